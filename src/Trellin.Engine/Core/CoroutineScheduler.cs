@@ -1,0 +1,182 @@
+using System.Collections;
+
+namespace Trellin.Engine;
+
+/// <summary>Runs every frame-sliced task on the main thread, resuming each when its wait is over.</summary>
+public sealed class CoroutineScheduler
+{
+    private const double TimeTolerance = 1e-6;
+    private readonly GameEngine engine;
+    private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> snapshot = new();
+    private bool inEndOfFrame;
+
+    internal CoroutineScheduler(GameEngine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var coroutine = new Coroutine(owner, routine);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            coroutine.IsDone = true;
+            return coroutine;
+        }
+        running.Add(coroutine);
+        Step(coroutine);
+        return coroutine;
+    }
+
+    internal void Stop(Coroutine coroutine) => coroutine.IsDone = true;
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var c in running)
+        {
+            if (c.owner == owner) c.IsDone = true;
+        }
+    }
+
+    internal void StopAllOf(GameObject obj)
+    {
+        foreach (var c in running)
+        {
+            if (IsUnder(c.owner.gameObject, obj)) c.IsDone = true;
+        }
+    }
+
+    /// <summary>Resumes the tasks whose wait (next frame, seconds, an async operation, another task) is over.</summary>
+    internal void ResumeFrame()
+    {
+        var frame = engine.Time.frameCount;
+        var now = engine.Time.time;
+        TakeSnapshot();
+        foreach (var c in snapshot)
+        {
+            if (c.IsDone || !OwnerAlive(c)) continue;
+            var ready = c.kind switch
+            {
+                WaitKind.NextFrame => frame > c.waitFrame,
+                WaitKind.Seconds => frame > c.waitFrame && now >= c.resumeAt - TimeTolerance,
+                WaitKind.Task => frame > c.waitFrame && c.task!.IsCompleted,
+                WaitKind.Until => c.until!(),
+                WaitKind.Coroutine => c.waitingFor!.IsDone,
+                _ => false,
+            };
+            if (ready) Step(c);
+        }
+        Compact();
+    }
+
+    internal void EndOfFrame()
+    {
+        var frame = engine.Time.frameCount;
+        TakeSnapshot();
+        inEndOfFrame = true;
+        foreach (var c in snapshot)
+        {
+            if (c.IsDone || c.kind != WaitKind.EndOfFrame || c.waitFrame > frame || !OwnerAlive(c)) continue;
+            Step(c);
+        }
+        inEndOfFrame = false;
+        Compact();
+    }
+
+    private void TakeSnapshot()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(running);
+    }
+
+    private bool OwnerAlive(Coroutine c)
+    {
+        if (!c.owner.IsDestroyed && c.owner.gameObject.activeInHierarchy) return true;
+        c.IsDone = true;
+        return false;
+    }
+
+    private void Step(Coroutine c)
+    {
+        while (!c.IsDone)
+        {
+            var top = c.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                engine.ReportError($"task of {c.owner.GetType().Name} on {c.owner.gameObject.name} failed: {e}");
+                c.IsDone = true;
+                return;
+            }
+            if (c.IsDone) return;
+            if (!moved)
+            {
+                c.stack.Pop();
+                if (c.stack.Count == 0)
+                {
+                    c.IsDone = true;
+                    return;
+                }
+                continue;
+            }
+            if (Park(c, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the task waits for; false when it continues at once (a nested task was pushed).</summary>
+    private bool Park(Coroutine c, object? current)
+    {
+        c.waitFrame = engine.Time.frameCount;
+        switch (current)
+        {
+            case null:
+                c.kind = WaitKind.NextFrame;
+                return true;
+            case IEnumerator nested:
+                c.stack.Push(nested);
+                return false;
+            case WaitForSeconds s:
+                c.kind = WaitKind.Seconds;
+                c.resumeAt = engine.Time.time + s.seconds;
+                return true;
+            case WaitForEndOfFrame:
+                c.kind = WaitKind.EndOfFrame;
+                if (inEndOfFrame) c.waitFrame = engine.Time.frameCount + 1;
+                return true;
+            case WaitForTask t:
+                c.kind = WaitKind.Task;
+                c.task = t.task;
+                return true;
+            case Task t:
+                c.kind = WaitKind.Task;
+                c.task = t;
+                return true;
+            case WaitUntil u:
+                c.kind = WaitKind.Until;
+                c.until = u.condition;
+                return true;
+            case Coroutine other:
+                c.kind = WaitKind.Coroutine;
+                c.waitingFor = other;
+                return true;
+            default:
+                c.kind = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private void Compact() => running.RemoveAll(c => c.IsDone);
+
+    private static bool IsUnder(GameObject obj, GameObject root)
+    {
+        for (var t = obj.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject == root) return true;
+        }
+        return false;
+    }
+}

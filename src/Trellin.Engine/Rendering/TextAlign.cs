@@ -1,0 +1,8 @@
+namespace Trellin.Engine;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,7 @@
+namespace Trellin.Engine;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}
