@@ -232,7 +232,7 @@ public sealed class GameEngine
             case Collider2D col:
                 colliders.Add(col);
                 break;
-            case SpriteRenderer or LineRenderer:
+            case SpriteRenderer or LineRenderer or TextRenderer:
                 worldDrawables.Add(c);
                 break;
             case Canvas canvas:

@@ -53,6 +53,7 @@ internal sealed class FrameDrawer
         {
             if (d is SpriteRenderer s) DrawSprite(list, camera, s, ppu);
             else if (d is LineRenderer l) DrawLine(list, camera, l, ppu);
+            else if (d is TextRenderer t) DrawWorldText(list, camera, t, ppu);
         }
     }
 
@@ -107,6 +108,27 @@ internal sealed class FrameDrawer
             c.color2 = Lerp(l.startColor, l.endColor, (float)(i + 1) / segments);
             c.source = l.gameObject;
         }
+    }
+
+    private static void DrawWorldText(DrawList list, Camera camera, TextRenderer t, float ppu)
+    {
+        if (t.text.Length == 0) return;
+        var centre = camera.WorldToScreenPoint(t.transform.position);
+        var scale = MathF.Abs(t.transform.lossyScale.Y);
+        var size = t.fontSize * scale * ppu;
+        var w = t.boxWidth * MathF.Abs(t.transform.lossyScale.X) * ppu;
+        ref var c = ref list.Add(DrawKind.Text);
+        c.x = centre.X - w / 2f;
+        c.y = centre.Y - size;
+        c.w = w;
+        c.h = size * 2f;
+        c.text = t.text;
+        c.fontSize = size;
+        c.align = TextAlign.Center;
+        c.bold = t.bold;
+        c.fit = true;
+        c.color = t.color;
+        c.source = t.gameObject;
     }
 
     private void DrawUI(DrawList list, Transform node, float parentAlpha, ViewLayout view)
@@ -234,14 +256,22 @@ internal sealed class FrameDrawer
 
     private static int CompareWorld(Component a, Component b)
     {
-        var oa = a is SpriteRenderer sa ? sa.sortingOrder : ((LineRenderer)a).sortingOrder;
-        var ob = b is SpriteRenderer sb ? sb.sortingOrder : ((LineRenderer)b).sortingOrder;
+        var oa = SortingOrder(a);
+        var ob = SortingOrder(b);
         if (oa != ob) return oa.CompareTo(ob);
         var za = a.transform.position.Z;
         var zb = b.transform.position.Z;
         if (za != zb) return zb.CompareTo(za);
         return a.gameObject.Id.CompareTo(b.gameObject.Id);
     }
+
+    private static int SortingOrder(Component c) => c switch
+    {
+        SpriteRenderer s => s.sortingOrder,
+        LineRenderer l => l.sortingOrder,
+        TextRenderer t => t.sortingOrder,
+        _ => 0,
+    };
 
     private static Color Lerp(Color a, Color b, float t) => new(
         (byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), (byte)(a.a + (b.a - a.a) * t));

@@ -1,0 +1,8 @@
+namespace Trellin.Game.Screens;
+
+public enum Theme
+{
+    yellow = 0,
+    white = 1,
+    black = 2,
+}

@@ -1,0 +1,70 @@
+using Trellin.Engine;
+
+namespace Trellin.Game.Screens;
+
+/// <summary>
+/// The colour themes: eleven tables of one colour per theme, and the current theme. An instance in a scene
+/// colours that scene's camera, bar, bar buttons, share button and texts once, when it starts.
+/// </summary>
+public sealed class ThemeManager : Component
+{
+    public static int themeIndex = 1;
+
+    public static readonly Color[] tileColor = { new(255, 255, 255), new(230, 230, 230), new(54, 57, 73) };
+    public static readonly Color[] edgeColor = { new(234, 234, 234), new(54, 57, 73), new(73, 77, 79) };
+    public static readonly Color[] selectTileColor = { new(190, 190, 190), new(190, 190, 190), new(26, 26, 36) };
+    public static readonly Color[] presetTextColor = { new(0, 0, 0), new(0, 0, 0), new(255, 255, 255) };
+    public static readonly Color[] inpputTextColor = { new(0, 0, 255), new(0, 0, 255), new(0, 155, 255) };
+    public static readonly Color[] lineColor = { new(203, 203, 203), new(173, 175, 184), new(42, 116, 100) };
+    public static readonly Color[] backgroundColor = { new(246, 246, 246), new(230, 230, 230), new(53, 55, 67) };
+    public static readonly Color[] barColor = { new(234, 234, 234), new(230, 230, 230), new(53, 55, 67) };
+    public static readonly Color[] buttonBarColor = { new(148, 144, 144), new(0, 0, 0), new(255, 255, 255) };
+    public static readonly Color[] playScenesTextColor = { new(0, 0, 0), new(54, 57, 73), new(255, 255, 255) };
+    public static readonly Color[] shareButtonColor = { new(0, 0, 0), new(54, 57, 73), new(62, 212, 157) };
+
+    public Scene gameScenes { get; set; }
+
+    public Camera? mainCamera { get; private set; }
+
+    public Image? bar { get; set; }
+
+    public Image[] buttonsInBar { get; set; } = Array.Empty<Image>();
+
+    public Image? shareButton { get; set; }
+
+    public Text[] textsNumber { get; set; } = Array.Empty<Text>();
+
+    protected override void Start() => SetTheme(gameScenes);
+
+    public void SetTheme(Scene s)
+    {
+        switch (s)
+        {
+            case Scene.PlayScenes:
+                SetPlayScene();
+                break;
+            case Scene.Welcome:
+                SetWelcomeScene();
+                break;
+        }
+    }
+
+    private void SetWelcomeScene()
+    {
+        var t = themeIndex;
+        mainCamera = Engine.MainCamera;
+        if (mainCamera != null) mainCamera.backgroundColor = backgroundColor[t];
+        foreach (var label in textsNumber) label.color = playScenesTextColor[t];
+    }
+
+    private void SetPlayScene()
+    {
+        var t = themeIndex;
+        mainCamera = Engine.MainCamera;
+        if (mainCamera != null) mainCamera.backgroundColor = backgroundColor[t];
+        if (bar != null) bar.color = barColor[t];
+        foreach (var image in buttonsInBar) image.color = buttonBarColor[t];
+        foreach (var label in textsNumber) label.color = playScenesTextColor[t];
+        if (shareButton != null) shareButton.color = shareButtonColor[t];
+    }
+}
