@@ -1,0 +1,62 @@
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+using Trellin.Game.Screens;
+
+namespace Trellin.Tests.Support;
+
+/// <summary>
+/// A fresh game for one test: a temp data folder, real preferences file and resource folders, a seeded random,
+/// a log the test can read, and the game's static state reset. Dispose removes the folder.
+/// </summary>
+public sealed class GameTestContext : IDisposable
+{
+    public GameTestContext(int seed = 1234)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "trellin-test-" + Guid.NewGuid().ToString("N"));
+        PersistentPath = Path.Combine(Root, "persistent");
+        DataPath = Path.Combine(Root, "data");
+        ResourcesPath = Path.Combine(DataPath, "Resources");
+        Directory.CreateDirectory(ResourcesPath);
+        GameServices.Reset();
+        GlobalGameDate.Reset();
+        ThemeManager.themeIndex = 1;
+        Log = new MemoryLog();
+        GameServices.Log = Log;
+        GameServices.Random = new SeededRandom(seed);
+        GameServices.Paths = new GamePaths(PersistentPath, DataPath);
+        Preferences = new PreferencesStore(Path.Combine(PersistentPath, "preferences.json"), Log);
+        GameServices.Preferences = Preferences;
+        GameServices.Resources = new FolderResourceLoader(ResourcesPath, ShippedResources);
+    }
+
+    /// <summary>The level files and templates that ship with the game, as the build copies them.</summary>
+    public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Data", "Resources");
+
+    public string Root { get; }
+
+    public string PersistentPath { get; }
+
+    public string DataPath { get; }
+
+    /// <summary>Level texts written here are served by name ahead of the shipped ones.</summary>
+    public string ResourcesPath { get; }
+
+    public MemoryLog Log { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public void AddLevel(string name, string xml) => File.WriteAllText(Path.Combine(ResourcesPath, name + ".xml"), xml);
+
+    public void Dispose()
+    {
+        GameServices.Reset();
+        GlobalGameDate.Reset();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
