@@ -1,12 +1,22 @@
 using System.Collections;
+using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 
 namespace Trellin.Game.Board;
 
-/// <summary>The board: its size, its cells and their tiles, the neighbour and link rules and the finish test.</summary>
-public sealed class EditorManager : Component
+/// <summary>
+/// The board: its size, its cells and their tiles, the parallel grids of flags, the neighbour and link rules, the
+/// finish test and the line replay. Every scan runs column by column, x outer and y inner; that order also
+/// decides ties. The editor's generation operations live in the other half of this class.
+/// </summary>
+public sealed partial class EditorManager : Component
 {
     public static EditorManager? instance;
+
+    /// <summary>The template every cell's tile is made from.</summary>
+    public Prefab? tileTemplate;
 
     public int width { get; set; }
 
@@ -16,9 +26,170 @@ public sealed class EditorManager : Component
 
     public bool isEditor { get; set; } = true;
 
+    public bool[,] isFinded = new bool[0, 0];
+
+    public bool[,] isEmpty = new bool[0, 0];
+
+    public bool[,] isHidedStateBakup = new bool[0, 0];
+
+    public bool playAnimation = true;
+
+    public LineAnimationState lineState = LineAnimationState.playAnimation;
+
+    /// <summary>Tiles in path order for the line replay: element n holds the tile whose solution is n + 1.</summary>
+    public Tile?[] finishedTiles = Array.Empty<Tile?>();
+
+    public int targetPathNum;
+
+    public float tileWidth = 2.1f;
+
+    /// <summary>The eight neighbour offsets (dx, dy), clockwise from +y; the row index is the link slot.</summary>
+    public readonly int[,] dir =
+    {
+        { 0, 1 }, { 1, 1 }, { 1, 0 }, { 1, -1 }, { 0, -1 }, { -1, -1 }, { -1, 0 }, { -1, 1 },
+    };
+
+    public int dirNum;
+
     public int maxValue;
 
-    public void ChangeAnimationState() => throw new NotImplementedException();
+    public List<int> xList = new();
 
-    public IEnumerator SetLinkAnimation(bool init) => throw new NotImplementedException();
+    public List<int> yList = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        dirNum = dir.GetLength(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        GlobalGameDate.levelFinished = false;
+        GlobalGameDate.linkSybol = false;
+        if (isEditor)
+        {
+            InitDate();
+            CreateTiles();
+            SetTargetNum();
+            SetMaxvalue();
+            return;
+        }
+
+        var files = GameDateManager.instance;
+        if (files == null || files.IsDestroyed)
+        {
+            GameServices.Log.Log("the play scene has no GameDateManager; no level is opened");
+            return;
+        }
+        if (!files.LoadLevel())
+        {
+            LevelRefusal.Leave(this, files.levelName);
+            return;
+        }
+        if (GameServices.Preferences.GetInt(files.levelName + "save", 0) == 1) files.LoadGameProgress();
+        SetMaxvalue();
+        if (GameServices.Preferences.GetInt(GlobalGameDate.strLinkSybol, 1) == 1) GlobalGameDate.linkSybol = true;
+        CheckGlobalLink();
+        if (CheckLevelFinish())
+        {
+            PlayScreen.ShowClockTime();
+            PlayScreen.SetFinishState();
+            GlobalGameDate.levelFinished = true;
+            StartCoroutine(CirclePlayAnimation());
+        }
+        PlayScreen.CheckHelp();
+    }
+
+    /// <summary>Makes empty grids for the current size; tiles that exist are left alone.</summary>
+    public void InitDate()
+    {
+        dirNum = dir.GetLength(0);
+        targetPathNum = width * height;
+        tiles = new Tile?[width, height];
+        isFinded = new bool[width, height];
+        isHidedStateBakup = new bool[width, height];
+        isEmpty = new bool[width, height];
+    }
+
+    /// <summary>Makes the tile of cell (i, j) at its world place and gives it its label and grid place.</summary>
+    public Tile CreateTile(int i, int j)
+    {
+        if (tileTemplate == null) throw new InvalidOperationException("The board has no tile template.");
+        var obj = tileTemplate.Instantiate(Engine, new Vector3(i * tileWidth, j * tileWidth, 0f));
+        var tile = obj.GetComponent<Tile>() ?? throw new InvalidOperationException("The tile template has no Tile.");
+        tiles[i, j] = tile;
+        tile.CreateText();
+        tile.SetPos(i, j);
+        return tile;
+    }
+
+    /// <summary>A tile in every cell that is not a hole (the editor's full board).</summary>
+    public void CreateTiles()
+    {
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (!isEmpty[x, y]) CreateTile(x, y);
+            }
+        }
+    }
+
+    /// <summary>Numbers the path held in <see cref="xList"/> and <see cref="yList"/> from 1.</summary>
+    public void SetTextNum()
+    {
+        for (var k = 0; k < xList.Count; k++) tiles[xList[k], yList[k]]?.SetTextNum(k + 1);
+    }
+
+    /// <summary>The path's last number: every cell that holds a tile.</summary>
+    public void SetMaxvalue() => maxValue = width * height - CellsWithoutTile();
+
+    /// <summary>The cells the path must cover: every cell that holds a tile.</summary>
+    public void SetTargetNum() => targetPathNum = width * height - CellsWithoutTile();
+
+    /// <summary>True when every tile shows its stored solution number.</summary>
+    public bool CheckLevelFinish()
+    {
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var t = tiles[x, y];
+                if (t != null && t.inputNum != t.value) return false;
+            }
+        }
+        return true;
+    }
+
+    public bool IsOverBound(int x, int y) => x < 0 || y < 0 || x >= width || y >= height;
+
+    /// <summary>True when the two cells touch by a side or a corner.</summary>
+    public bool CheckNeighbor(int sx, int sy, int ex, int ey)
+    {
+        var dx = Math.Abs(sx - ex);
+        var dy = Math.Abs(sy - ey);
+        return dx <= 1 && dy <= 1 && (dx | dy) != 0;
+    }
+
+    /// <summary>The opposite direction index.</summary>
+    public int GetDir(int n) => n < 4 ? n + 4 : n - 4;
+
+    private int CellsWithoutTile()
+    {
+        var count = 0;
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (tiles[x, y] == null) count++;
+            }
+        }
+        return count;
+    }
 }

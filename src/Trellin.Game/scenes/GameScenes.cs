@@ -19,6 +19,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> All()
     {
         var scenes = new List<SceneDefinition>();
+        for (var n = FirstPlayScene; n <= LastPlayScene; n++) scenes.Add(PlayScene.Definition(n));
         return scenes;
     }
 }

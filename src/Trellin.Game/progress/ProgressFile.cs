@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text;
+using System.Xml;
+
+namespace Trellin.Game.Progress;
+
+/// <summary>
+/// The progress file: a root with two children, the cell list (one token per cell, column by column, each
+/// followed by a space: "x" or the player's entry) and the seconds spent. Element names are the template's.
+/// </summary>
+public static class ProgressFile
+{
+    public const string Hole = "x";
+
+    /// <summary>Fills the template with the cell tokens and seconds; null when the template lacks its two children.</summary>
+    public static string? Write(string templateText, IEnumerable<string> tokens, int seconds)
+    {
+        var document = new XmlDocument();
+        try
+        {
+            document.LoadXml(templateText);
+        }
+        catch (XmlException)
+        {
+            return null;
+        }
+        if (document.FirstChild is not XmlElement root) return null;
+        var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
+        if (children.Length < 2) return null;
+        var cells = new StringBuilder();
+        foreach (var token in tokens) cells.Append(token).Append(' ');
+        children[0].InnerText = cells.ToString();
+        children[1].InnerText = seconds.ToString(CultureInfo.InvariantCulture);
+        return root.OuterXml;
+    }
+
+    /// <summary>
+    /// Reads a progress text for a board of <paramref name="width"/> × <paramref name="height"/>: per cell the entry
+    /// (-1 for "x"), and the seconds (0 when that text is not a number). Any other fault gives an error.
+    /// </summary>
+    public static ProgressReadResult Read(string text, int width, int height)
+    {
+        var document = new XmlDocument();
+        try
+        {
+            document.LoadXml(text);
+        }
+        catch (XmlException e)
+        {
+            return ProgressReadResult.Failure("malformed XML: " + e.Message);
+        }
+        if (document.FirstChild is not XmlElement root) return ProgressReadResult.Failure("the first node is not an element");
+        var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
+        if (children.Length < 2) return ProgressReadResult.Failure("the root needs two children");
+
+        var cells = width * height;
+        var pieces = children[0].InnerText.Split(' ');
+        if (pieces.Length < cells) return ProgressReadResult.Failure($"{pieces.Length} tokens for {cells} cells");
+        var entries = new int[width, height];
+        for (var k = 0; k < cells; k++)
+        {
+            int x = k / height, y = k % height;
+            if (pieces[k] == Hole)
+            {
+                entries[x, y] = -1;
+                continue;
+            }
+            if (!int.TryParse(pieces[k], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return ProgressReadResult.Failure($"token {k} \"{pieces[k]}\" is neither \"x\" nor an entry");
+            entries[x, y] = n;
+        }
+        var seconds = int.TryParse(children[1].InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;
+        return ProgressReadResult.Success(entries, seconds);
+    }
+}
