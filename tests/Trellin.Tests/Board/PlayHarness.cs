@@ -14,12 +14,17 @@ namespace Trellin.Tests.Board;
 internal sealed class PlayHarness : IDisposable
 {
     public PlayHarness(params SceneDefinition[] more)
+        : this(540, 960, more)
+    {
+    }
+
+    public PlayHarness(int windowWidth, int windowHeight, params SceneDefinition[] more)
     {
         Context = new GameTestContext();
         var scenes = new List<SceneDefinition>();
         for (var n = GameScenes.FirstPlayScene; n <= GameScenes.LastPlayScene; n++) scenes.Add(PlayScene.Definition(n));
         scenes.AddRange(more);
-        Host = new HeadlessHost(scenes, captureDrawCalls: false);
+        Host = new HeadlessHost(scenes, windowWidth, windowHeight);
     }
 
     public GameTestContext Context { get; }
