@@ -1,0 +1,14 @@
+using Trellin.Game.Generator;
+
+namespace Trellin.LevelTool.Generation;
+
+/// <summary>A generated level and what it took: walks, failed digs, new shapes, counts and the slowest count.</summary>
+public sealed record GeneratedLevel(
+    string levelName,
+    PathBoard board,
+    int walks,
+    int digFails,
+    int shapes,
+    int counts,
+    double worstCountMs,
+    double elapsedMs);
