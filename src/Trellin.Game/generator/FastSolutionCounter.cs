@@ -54,6 +54,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int answers;
 
+    // Boundaries already searched: the free cells and the finished stretches as bit masks, and how many ways on
+    // (0 or 1) they had. Different walks of a stretch often fill the same cells in another order and leave the same
+    // board behind; its search is then looked up instead of repeated.
+    private const int MemoSize = 1 << 14;
+    private readonly ulong[] memoFree = new ulong[MemoSize * 2];
+    private readonly ulong[] memoFinished = new ulong[MemoSize * 2];
+    private readonly int[] memoCount = new int[MemoSize];
+    private readonly byte[] memoWays = new byte[MemoSize];
+    private int memoStamp;
+    private bool memoOn;
+    private ulong freeLow, freeHigh, finishedLow, finishedHigh;
+
     /// <summary>Steps one probe may take before it gives up and answers "two or more".</summary>
     private const int ProbeBudget = 400;
 
@@ -74,6 +86,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
+        StartMemo();
         StartStretch(0);
         return answers;
     }
@@ -254,6 +267,29 @@ public sealed class FastSolutionCounter : ISolutionCounter
             answers++;
             return;
         }
+        bool known = false;
+        int slot = memoOn ? FindMemo(out known) : -1;
+        if (known)
+        {
+            answers += memoWays[slot];
+            return;
+        }
+        int before = answers;
+        SearchBoundary(finished);
+        // A search cut short at the second solution ends the count, so only whole results are kept.
+        if (slot >= 0 && answers < 2)
+        {
+            memoFree[slot * 2] = freeLow;
+            memoFree[slot * 2 + 1] = freeHigh;
+            memoFinished[slot * 2] = finishedLow;
+            memoFinished[slot * 2 + 1] = finishedHigh;
+            memoWays[slot] = (byte)(answers - before);
+            memoCount[slot] = memoStamp;
+        }
+    }
+
+    private void SearchBoundary(int finished)
+    {
         int best = -1;
         int bestWays = int.MaxValue;
         for (int place = 0; place < stretchCount; place++)
@@ -333,9 +369,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
+            FlipFree(q);
             if (Feasible(g, next, head, q, endCell))
                 Walk(finished, g, next, q);
             free[q] = true;
+            FlipFree(q);
             if (answers >= 2)
                 return;
         }
@@ -353,7 +391,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 stranded = true;
         }
         if (!stranded)
+        {
+            FlipFinished(g);
             StartStretch(finished + 1);
+            FlipFinished(g);
+        }
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
             cover[reachCells[i]]++;
         stretchState[g] = Walking;
@@ -561,6 +603,57 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         int starts = startsStretch[s];
         return starts >= 0 && stretchState[starts] == Waiting;
+    }
+
+    private void StartMemo()
+    {
+        memoOn = cellCount <= 128 && stretchCount <= 128;
+        if (!memoOn)
+            return;
+        if (++memoStamp == int.MaxValue)
+        {
+            Array.Clear(memoCount);
+            memoStamp = 1;
+        }
+        freeLow = freeHigh = finishedLow = finishedHigh = 0;
+        for (int c = 0; c < cellCount; c++)
+            if (free[c])
+                FlipFree(c);
+    }
+
+    private void FlipFree(int c)
+    {
+        if (c < 64)
+            freeLow ^= 1UL << c;
+        else
+            freeHigh ^= 1UL << (c - 64);
+    }
+
+    private void FlipFinished(int g)
+    {
+        if (g < 64)
+            finishedLow ^= 1UL << g;
+        else
+            finishedHigh ^= 1UL << (g - 64);
+    }
+
+    /// <summary>The memo slot of the board as it stands: its own entry if present, else the one to fill (two slots per hash).</summary>
+    private int FindMemo(out bool known)
+    {
+        ulong hash = (freeLow * 0x9E3779B97F4A7C15UL) ^ (freeHigh * 0xC2B2AE3D27D4EB4FUL)
+            ^ (finishedLow * 0x165667B19E3779F9UL) ^ (finishedHigh * 0x27D4EB2F165667C5UL);
+        int first = (int)(hash >> 50) & (MemoSize - 2);
+        for (int slot = first; slot < first + 2; slot++)
+        {
+            if (memoCount[slot] == memoStamp && memoFree[slot * 2] == freeLow && memoFree[slot * 2 + 1] == freeHigh
+                && memoFinished[slot * 2] == finishedLow && memoFinished[slot * 2 + 1] == finishedHigh)
+            {
+                known = true;
+                return slot;
+            }
+        }
+        known = false;
+        return memoCount[first] != memoStamp ? first : first + 1;
     }
 
     /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>
