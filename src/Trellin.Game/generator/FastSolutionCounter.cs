@@ -3,8 +3,9 @@ namespace Trellin.Game.Generator;
 /// <summary>
 /// The dig's solution count: the same answer as <see cref="LiteralSolver"/> (0, 1, or 2 for two or more) on every
 /// board, found far faster. The shown numbers cut the path into stretches of hidden numbers, each running from one
-/// shown number to the next (or to the end). The search fills whole stretches, shortest first, because the short
-/// ones have the fewest ways through and decide the most; and it drops a branch as soon as
+/// shown number to the next (or to the end). The search fills one whole stretch at a time, always the one with the
+/// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
+/// already searched from (the same free cells, the same stretches done) is looked up. It drops a branch as soon as
 /// <list type="bullet">
 /// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
 /// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
@@ -66,10 +67,22 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private bool memoOn;
     private ulong freeLow, freeHigh, finishedLow, finishedHigh;
 
-    /// <summary>Steps one probe may take before it gives up and answers "two or more".</summary>
-    private const int ProbeBudget = 400;
+    /// <summary>Steps one probe may take before it gives up and answers "many".</summary>
+    private const int ProbeBudget = 200;
+
+    /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
+    private const int ProbeCap = 5;
 
     private int probeSteps;
+
+    // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
+    // A stretch whose cells the last finished stretch could not touch keeps the result it had one depth up.
+    private int[] probeCache = [];
+    private ulong[] overlapLow = [];
+    private ulong[] overlapHigh = [];
+    private ulong[] reachedByLow = [];
+    private ulong[] reachedByHigh = [];
+    private const int NotProbed = -1;
 
     // The walk's position while a check runs: the head cell, the hidden numbers its stretch still has to place,
     // and the cell of the stretch's closing number.
@@ -87,7 +100,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!ReadBoard() || !Prepare())
             return 0;
         StartMemo();
-        StartStretch(0);
+        StartStretch(0, -1);
         return answers;
     }
 
@@ -114,6 +127,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
         order = new int[cellCount + 1];
         reachStart = new int[cellCount + 2];
         reachCells = new int[cellCount * (cellCount + 1)];
+        probeCache = new int[(cellCount + 1) * (cellCount + 1)];
+        overlapLow = new ulong[cellCount + 1];
+        overlapHigh = new ulong[cellCount + 1];
+        reachedByLow = new ulong[cellCount];
+        reachedByHigh = new ulong[cellCount];
 
         for (int x = 0; x < w; x++)
         {
@@ -221,6 +239,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int c = 0; c < cellCount; c++)
             if (free[c] && cover[c] == 0)
                 return false;
+        FindOverlaps();
 
         for (int g = 0; g < stretchCount; g++)
         {
@@ -257,10 +276,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Picks the next stretch to fill: every waiting stretch is tried for up to two ways through; one with none
-    /// ends the branch, one with a single way is taken at once, otherwise the one with the fewest ways.
+    /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
+    /// branch, one with a single way is taken at once, otherwise the one with the fewest ways, preferring a stretch
+    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
+    /// value too high only costs time, since the walk itself tries every way.
     /// </summary>
-    private void StartStretch(int finished)
+    private void StartStretch(int finished, int last)
     {
         if (finished == stretchCount)
         {
@@ -275,7 +296,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         int before = answers;
-        SearchBoundary(finished);
+        SearchBoundary(finished, last);
         // A search cut short at the second solution ends the count, so only whole results are kept.
         if (slot >= 0 && answers < 2)
         {
@@ -288,22 +309,30 @@ public sealed class FastSolutionCounter : ISolutionCounter
         }
     }
 
-    private void SearchBoundary(int finished)
+    private void SearchBoundary(int finished, int last)
     {
         int best = -1;
         int bestWays = int.MaxValue;
+        bool bestNear = false;
+        int row = finished * stretchCount;
+        Array.Fill(probeCache, NotProbed, row, stretchCount);
         for (int place = 0; place < stretchCount; place++)
         {
             int g = order[place];
             if (stretchState[g] != Waiting)
                 continue;
-            int ways = Probe(g);
+            int ways = last >= 0 && !Overlap(g, last) && probeCache[row - stretchCount + g] != NotProbed
+                ? probeCache[row - stretchCount + g]
+                : Probe(g);
+            probeCache[row + g] = ways;
             if (ways == 0)
                 return;
-            if (ways < bestWays)
+            bool near = last >= 0 && Overlap(g, last);
+            if (ways < bestWays || (ways == bestWays && near && !bestNear))
             {
                 best = g;
                 bestWays = ways;
+                bestNear = near;
                 if (ways == 1)
                     break;
             }
@@ -315,9 +344,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Ways through stretch <paramref name="g"/> on the board as it stands, counted up to two. A long stretch can
-    /// take long to prove blocked, so a probe that runs out of steps answers two: probes only steer the order, the
-    /// walk itself still tries everything.
+    /// Ways through stretch <paramref name="g"/> on the board as it stands, counted up to <see cref="ProbeCap"/>. A
+    /// long stretch can take long to prove blocked, so a probe that runs out of steps answers the cap: probes only
+    /// steer the order, the walk itself still tries everything.
     /// </summary>
     private int Probe(int g)
     {
@@ -337,13 +366,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
         int next = k + 1;
         int endCell = to > maxValue ? NoCell : cellOf[to];
         int baseIndex = head * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[head] && ways < 2; j++)
+        for (int j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
         {
             int q = neighbours[baseIndex + j];
             if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             if (--probeSteps < 0)
-                return 2;
+                return ProbeCap;
             free[q] = false;
             if (Feasible(g, next, head, q, endCell))
                 ways = ProbeWalk(g, next, q, ways);
@@ -393,7 +422,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!stranded)
         {
             FlipFinished(g);
-            StartStretch(finished + 1);
+            StartStretch(finished + 1, g);
             FlipFinished(g);
         }
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
@@ -603,6 +632,45 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         int starts = startsStretch[s];
         return starts >= 0 && stretchState[starts] == Waiting;
+    }
+
+    private void FindOverlaps()
+    {
+        for (int c = 0; c < cellCount; c++)
+        {
+            reachedByLow[c] = 0;
+            reachedByHigh[c] = 0;
+        }
+        for (int g = 0; g < stretchCount && g < 128; g++)
+        {
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            {
+                int c = reachCells[i];
+                if (g < 64)
+                    reachedByLow[c] |= 1UL << g;
+                else
+                    reachedByHigh[c] |= 1UL << (g - 64);
+            }
+        }
+        for (int g = 0; g < stretchCount; g++)
+        {
+            ulong low = 0, high = 0;
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            {
+                low |= reachedByLow[reachCells[i]];
+                high |= reachedByHigh[reachCells[i]];
+            }
+            overlapLow[g] = low;
+            overlapHigh[g] = high;
+        }
+    }
+
+    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past 128 stretches.</summary>
+    private bool Overlap(int g, int last)
+    {
+        if (g >= 128 || last >= 128)
+            return true;
+        return g < 64 ? (overlapLow[last] & (1UL << g)) != 0 : (overlapHigh[last] & (1UL << (g - 64))) != 0;
     }
 
     private void StartMemo()
