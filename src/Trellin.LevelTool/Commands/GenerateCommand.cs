@@ -65,16 +65,16 @@ public static class GenerateCommand
     {
         var counts = results.Select(r => r.counts).Order().ToArray();
         var worst = results.MaxBy(r => r.worstCountMs)!;
-        var table = new Table().AddColumns("Pack", "Levels", "Time (s)", "Counts/level (median, max)", "Walks", "Failed digs", "New shapes", "Worst count (ms)");
-        table.AddRow(
-            packName,
-            results.Length.ToString(CultureInfo.InvariantCulture),
-            seconds.ToString("0.0", CultureInfo.InvariantCulture),
-            $"{counts[counts.Length / 2]}, {counts[^1]}",
-            results.Sum(r => r.walks).ToString(CultureInfo.InvariantCulture),
-            results.Sum(r => r.digFails).ToString(CultureInfo.InvariantCulture),
-            results.Sum(r => r.shapes - 1).ToString(CultureInfo.InvariantCulture),
-            $"{worst.worstCountMs.ToString("0.00", CultureInfo.InvariantCulture)} ({worst.levelName})");
+        string Number(double n, string format = "0") => n.ToString(format, CultureInfo.InvariantCulture);
+        var table = new Table().AddColumns(packName, "");
+        table.AddRow("Levels", Number(results.Length));
+        table.AddRow("Time", Number(seconds, "0.0") + " s");
+        table.AddRow("Counts per level", $"median {counts[counts.Length / 2]}, most {counts[^1]}, all {Number(counts.Sum())}");
+        table.AddRow("Walks", $"{Number(results.Sum(r => r.walks))} ({Number(results.Sum(r => r.walks) - results.Length)} retries)");
+        table.AddRow("Failed digs", Number(results.Sum(r => r.digFails)));
+        table.AddRow("Shapes drawn again", Number(results.Sum(r => r.shapes - 1)));
+        table.AddRow($"Counts over {Number(TimingCounter.SlowMs)} ms", Number(results.Sum(r => r.slowCounts)));
+        table.AddRow("Worst count", $"{Number(worst.worstCountMs, "0.0")} ms ({worst.levelName})");
         output.console.Write(table);
     }
 }

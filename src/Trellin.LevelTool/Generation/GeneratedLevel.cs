@@ -2,7 +2,7 @@ using Trellin.Game.Generator;
 
 namespace Trellin.LevelTool.Generation;
 
-/// <summary>A generated level and what it took: walks, failed digs, new shapes, counts and the slowest count.</summary>
+/// <summary>A generated level and what it took: walks, failed digs, new shapes, counts, slow counts and the slowest count.</summary>
 public sealed record GeneratedLevel(
     string levelName,
     PathBoard board,
@@ -10,5 +10,6 @@ public sealed record GeneratedLevel(
     int digFails,
     int shapes,
     int counts,
+    int slowCounts,
     double worstCountMs,
     double elapsedMs);

@@ -30,7 +30,7 @@ public sealed class LevelGenerator
         var random = new SeededRandom(LevelSeed.For(levelName, seed));
         var log = new NullLog();
         long start = Stopwatch.GetTimestamp();
-        int walks = 0, digFails = 0, shapes = 0, counts = 0;
+        int walks = 0, digFails = 0, shapes = 0, counts = 0, slow = 0;
         double worst = 0;
 
         while (true)
@@ -57,12 +57,13 @@ public sealed class LevelGenerator
                 worst = Math.Max(worst, counter.worstMs);
                 if (state == DigState.Succeeded)
                 {
-                    return new GeneratedLevel(levelName, board, walks, digFails, shapes, counts + counter.counts, worst,
+                    return new GeneratedLevel(levelName, board, walks, digFails, shapes, counts + counter.counts, slow + counter.slowCounts, worst,
                         Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
                 digFails++;
             }
             counts += counter.counts;
+            slow += counter.slowCounts;
         }
     }
 }

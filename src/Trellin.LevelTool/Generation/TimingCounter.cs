@@ -16,6 +16,11 @@ public sealed class TimingCounter : ISolutionCounter
 
     public double totalMs { get; private set; }
 
+    /// <summary>Counts that took longer than <see cref="SlowMs"/>.</summary>
+    public int slowCounts { get; private set; }
+
+    public const double SlowMs = 100;
+
     public int Count()
     {
         long start = Stopwatch.GetTimestamp();
@@ -24,6 +29,8 @@ public sealed class TimingCounter : ISolutionCounter
         counts++;
         totalMs += ms;
         worstMs = Math.Max(worstMs, ms);
+        if (ms > SlowMs)
+            slowCounts++;
         return result;
     }
 }
