@@ -1,4 +1,9 @@
 using System.CommandLine;
+using Trellin.LevelTool.Commands;
 
+var output = ToolOutput.Standard();
 var root = new RootCommand("Trellin level tool: generate, verify and count levels.");
+root.Subcommands.Add(GenerateCommand.Create(output));
+root.Subcommands.Add(VerifyCommand.Create(output));
+root.Subcommands.Add(CountCommand.Create(output));
 return root.Parse(args).Invoke();
