@@ -26,6 +26,9 @@ public static partial class StartOptions
         return true;
     }
 
+    /// <summary>The play scene that serves the chosen level by its pack's table; 0 for a pack without one.</summary>
+    public static int PlaySceneOfChosenLevel() => PackTable.SceneChoose(GlobalGameDate.packName, GlobalGameDate.levelIndex);
+
     [GeneratedRegex("^([A-Za-z]+)([1-9][0-9]{0,5})$")]
     private static partial Regex LevelNamePattern();
 }

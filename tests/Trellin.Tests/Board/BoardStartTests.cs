@@ -77,7 +77,7 @@ public sealed class BoardStartTests
         { "missing resource", null, "no level resource" },
         { "malformed XML", "<L><MapSize><a>3</a><b>3</b></MapSize><MapInfo>1 2 3", "malformed XML" },
         { "missing HideInfo", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 4 3 </MapInfo></L>", "missing HideInfo" },
-        { "fewer tokens", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 </MapInfo><HideInfo>0 0 0 0 </HideInfo></L>", "tokens for 4 cells" },
+        { "fewer tokens", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 </MapInfo><HideInfo>0 0 0 0 </HideInfo></L>", "of 4 tokens" },
         { "bad token", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 four 3 </MapInfo><HideInfo>0 0 0 0 </HideInfo></L>", "neither \"x\" nor a number" },
         { "number too large", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 5 3 </MapInfo><HideInfo>0 0 0 0 </HideInfo></L>", "outside 1..4" },
         { "number repeated", "<L><MapSize><a>2</a><b>2</b></MapSize><MapInfo>1 2 2 3 </MapInfo><HideInfo>0 0 0 0 </HideInfo></L>", "repeated" },
