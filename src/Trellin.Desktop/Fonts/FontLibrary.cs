@@ -20,6 +20,8 @@ internal sealed class FontLibrary : IDisposable
     private readonly string cjkSetting;
     private readonly Action<string> log;
     private readonly CodepointSet latin = new(CodepointSet.Latin);
+    // Seeded with ASCII although the Latin face draws it: raylib sizes an atlas from its glyph count, and for a
+    // handful of large CJK glyphs its guess is too small, so they overlap.
     private readonly CodepointSet cjk = new(Enumerable.Range(32, 95));
     private readonly Dictionary<string, bool> prepared = new(StringComparer.Ordinal);
     private readonly FontFace[] latinFaces;
@@ -38,7 +40,7 @@ internal sealed class FontLibrary : IDisposable
         if (latinFiles.regular != null) log($"font {latinFiles.regular}" + (latinFiles.bold != null && latinFiles.bold != latinFiles.regular ? $", bold {latinFiles.bold}" : ""));
     }
 
-    /// <summary>Makes sure the face that will draw <paramref name="text"/> holds all its characters.</summary>
+    /// <summary>Makes sure the faces that will draw <paramref name="text"/> hold all its characters.</summary>
     public void Prepare(string text)
     {
         if (prepared.ContainsKey(text)) return;
@@ -48,19 +50,50 @@ internal sealed class FontLibrary : IDisposable
         {
             if (FontRules.IsCjk(rune.Value)) usesCjk = true;
         }
-        var set = usesCjk && CjkFaces().Length > 0 ? cjk : latin;
+        var withCjk = usesCjk && CjkFaces().Length > 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune)) set.Add(rune.Value);
+            if (Rune.IsControl(rune)) continue;
+            (withCjk && FontRules.IsCjk(rune.Value) ? cjk : latin).Add(rune.Value);
         }
-        prepared[text] = usesCjk;
+        prepared[text] = withCjk;
     }
 
-    public FontUse For(string text, bool bold, float pixelSize)
+    /// <summary>
+    /// The pieces of a line that one font each draws: CJK characters with the CJK face (fallback fonts often
+    /// lack Latin letters), the rest with the Latin face.
+    /// </summary>
+    public TextSegment[] Segments(string line)
     {
-        Prepare(text);
+        Prepare(line);
+        if (!prepared[line]) return [new TextSegment(line, false)];
+        var segments = new List<TextSegment>();
+        var piece = new StringBuilder();
+        var pieceCjk = false;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var isCjk = FontRules.IsCjk(rune.Value);
+            if (piece.Length > 0 && isCjk != pieceCjk)
+            {
+                segments.Add(new TextSegment(piece.ToString(), pieceCjk));
+                piece.Clear();
+            }
+            pieceCjk = isCjk;
+            piece.Append(rune.ToString());
+        }
+        if (piece.Length > 0) segments.Add(new TextSegment(piece.ToString(), pieceCjk));
+        return segments.ToArray();
+    }
+
+    public FontUse For(TextSegment segment, bool bold, float pixelSize)
+    {
         var small = pixelSize <= SmallLimit;
-        if (prepared[text] && cjkFaces is { Length: > 0 } && cjkFaces[small ? 0 : 1].Usable) return new FontUse(cjkFaces[small ? 0 : 1].Font, 0);
+        if (segment.cjk && cjkFaces is { Length: > 0 })
+        {
+            var cjkFace = cjkFaces[small ? 0 : 1];
+            var cjkFont = cjkFace.Font;
+            if (cjkFace.Usable) return new FontUse(cjkFont, 0);
+        }
         if (latinFaces.Length > 0)
         {
             var face = latinFaces[(bold ? 2 : 0) + (small ? 0 : 1)];

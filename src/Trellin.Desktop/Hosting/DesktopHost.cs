@@ -39,7 +39,7 @@ internal sealed class DesktopHost
         using var window = RaylibWindow.Open(options.WindowSize.width, options.WindowSize.height, "Trellin", log.Log);
         using var fonts = new FontLibrary(locator, latinFonts.Result, settings.CjkFontFile, log.Log);
         var text = new TextPainter(fonts);
-        var renderer = new RaylibRenderer(text);
+        using var renderer = new RaylibRenderer(text);
         var overlay = new DebugOverlay(text);
         var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
         engine.Error += log.Log;

@@ -82,11 +82,19 @@ internal static class ShapePainter
             (b, c) = (c, b);
             (cb, cc) = (cc, cb);
         }
-        Rlgl.Begin(DrawMode.Triangles);
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
+        // As raylib's own shapes do: a quad with its last corner doubled, on the white patch of the shapes
+        // texture. Without a texture and coordinates of its own it would sample whatever was drawn before.
+        var texture = Raylib.GetShapesTexture();
+        var patch = Raylib.GetShapesTextureRectangle();
+        var uv = new Vector2((patch.X + patch.Width / 2f) / texture.Width, (patch.Y + patch.Height / 2f) / texture.Height);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(a, ca, uv);
+        Vertex(b, cb, uv);
+        Vertex(c, cc, uv);
+        Vertex(c, cc, uv);
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>A convex polygon fanned from its first point.</summary>
@@ -98,9 +106,10 @@ internal static class ShapePainter
     /// <summary>Segments for a full circle of this radius, so edges stay smooth at any size.</summary>
     private static int Segments(float radius) => Math.Clamp((int)(radius * 1.2f), 24, 180);
 
-    private static void Vertex(Vector2 p, Color c)
+    private static void Vertex(Vector2 p, Color c, Vector2 uv)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

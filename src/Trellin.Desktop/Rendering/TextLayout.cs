@@ -1,4 +1,4 @@
 namespace Trellin.Desktop.Rendering;
 
-/// <summary>A text broken into lines at its final pixel size, with each line's width.</summary>
-internal sealed record TextLayout(float size, string[] lines, float[] widths);
+/// <summary>A text broken into lines at its final pixel size.</summary>
+internal sealed record TextLayout(float size, TextLine[] lines);

@@ -29,34 +29,47 @@ internal sealed class TextPainter
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0 || c.color.a == 0) return;
         var layout = Layout(c.text, c.fontSize, c.w, c.h, c.fit, c.bold);
-        var use = fonts.For(c.text, c.bold, layout.size);
         var color = Paint.Of(c.color);
         var block = layout.size + (layout.lines.Length - 1) * layout.size * LineHeight;
         var top = c.y + (c.h - block) / 2f;
         for (var i = 0; i < layout.lines.Length; i++)
         {
+            var line = layout.lines[i];
             var x = c.align switch
             {
                 TextAlign.Left => c.x,
-                TextAlign.Right => c.x + c.w - layout.widths[i],
-                _ => c.x + (c.w - layout.widths[i]) / 2f,
+                TextAlign.Right => c.x + c.w - line.width,
+                _ => c.x + (c.w - line.width) / 2f,
             };
-            var y = top + i * layout.size * LineHeight;
-            Raylib.DrawTextEx(use.font, layout.lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), layout.size, use.spacing, color);
+            DrawLine(line.segments, x, top + i * layout.size * LineHeight, layout.size, c.bold, color);
         }
     }
 
     /// <summary>One line at a point, for the debug overlay.</summary>
-    public void DrawAt(string text, float x, float y, float size, Engine.Color color)
+    public void DrawAt(string text, float x, float y, float size, Engine.Color color) =>
+        DrawLine(fonts.Segments(text), x, y, size, false, Paint.Of(color));
+
+    public float Measure(string text, float size, bool bold = false) => Measure(fonts.Segments(text), size, bold);
+
+    private float Measure(TextSegment[] segments, float size, bool bold)
     {
-        var use = fonts.For(text, false, size);
-        Raylib.DrawTextEx(use.font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, use.spacing, Paint.Of(color));
+        var width = 0f;
+        foreach (var s in segments)
+        {
+            var use = fonts.For(s, bold, size);
+            width += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+        }
+        return width;
     }
 
-    public float Measure(string text, float size, bool bold = false)
+    private void DrawLine(TextSegment[] segments, float x, float y, float size, bool bold, Raylib_cs.Color color)
     {
-        var use = fonts.For(text, bold, size);
-        return Raylib.MeasureTextEx(use.font, text, size, use.spacing).X;
+        foreach (var s in segments)
+        {
+            var use = fonts.For(s, bold, size);
+            Raylib.DrawTextEx(use.font, s.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, use.spacing, color);
+            if (segments.Length > 1) x += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+        }
     }
 
     private TextLayout Layout(string text, float fontSize, float w, float h, bool fit, bool bold)
@@ -78,7 +91,12 @@ internal sealed class TextPainter
             if (shrink >= 1f) break;
             size = MathF.Max(MinSize, size * Math.Clamp(shrink, 0.6f, 0.97f));
         }
-        var layout = new TextLayout(size, lines.ToArray(), lines.Select(l => Measure(l, size, bold)).ToArray());
+        var laidOut = lines.Select(l =>
+        {
+            var segments = fonts.Segments(l);
+            return new TextLine(segments, Measure(segments, size, bold));
+        }).ToArray();
+        var layout = new TextLayout(size, laidOut);
         cache[key] = layout;
         return layout;
     }
