@@ -6,14 +6,13 @@ namespace Trellin.Desktop.Platform;
 
 /// <summary>
 /// Reads the left mouse button or the first touch as the primary pointer, and the keys the game knows.
-/// A click shorter than a frame still reaches the game: its release is held back to the next frame.
+/// raylib reports button states once a frame, so a press and release within the same frame go unseen.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key key, KeyboardKey[] raylib)[] Keys = BuildKeyTable();
 
     private bool touching;
-    private bool releasePending;
 
     public void Poll(InputState state)
     {
@@ -24,18 +23,6 @@ internal sealed class RaylibInput : IInputSource
         var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touchNow;
         touching = touchNow;
         state.pointerPosition = touchNow ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if (releasePending)
-        {
-            releasePending = false;
-            up = true;
-        }
-        if (down && up && !held)
-        {
-            // Pressed and released within one frame: the press now, the release next frame.
-            held = true;
-            up = false;
-            releasePending = true;
-        }
         state.pointerDown = down;
         state.pointerUp = up;
         state.pointerHeld = held;
