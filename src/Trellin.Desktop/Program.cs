@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Trellin.Desktop.Hosting;
+using Trellin.Desktop.Platform;
 using Trellin.Desktop.Scenes;
 using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
@@ -44,6 +45,11 @@ log.Log($"data folder {settings.DataDir}");
 try
 {
     return new DesktopHost(options, settings, log, DesktopScenes.All, firstScene).Run(startedAt);
+}
+catch (WindowUnavailableException e)
+{
+    log.Log(e.Message);
+    return 1;
 }
 catch (Exception e)
 {

@@ -19,20 +19,18 @@ internal sealed class RaylibWindow : IWindow, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window; without a multisampled visual (some virtual displays) it opens without one.</summary>
-    public static RaylibWindow Open(int width, int height, string title, Action<string> log)
+    /// <summary>
+    /// Opens the window. Multisampling is a hint the display may not meet (virtual displays do not); the
+    /// renderer smooths edges either way.
+    /// </summary>
+    public static RaylibWindow Open(int width, int height, string title)
     {
+        // raylib crashes inside InitWindow when it cannot reach a display, so that is checked first.
+        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        const ConfigFlags basic = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(basic | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-        {
-            log("the display offers no multisampled window; opening one without anti-aliasing");
-            Raylib.SetConfigFlags(basic);
-            Raylib.InitWindow(width, height, title);
-        }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? under CI use xvfb-run)");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);

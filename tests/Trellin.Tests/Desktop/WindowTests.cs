@@ -28,6 +28,17 @@ public sealed class WindowTests
         Assert.Contains("screenshot saved to " + shot, log);
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":4711", "the display :4711 cannot be opened")]
+    public void WithoutADisplayTheProgramSaysSoAndFails(string? display, string message)
+    {
+        using var temp = new TempFolder();
+        var (code, _, stderr) = ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--data-dir", temp.Path, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains(message, stderr);
+    }
+
     [Fact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
