@@ -39,7 +39,7 @@ public static class ShowcaseScene
         var ui = canvasObject.transform;
 
         AddText(scene, ui, "Title", "Trellin", new Vector2(540, 1800), new Vector2(900, 150), 120, bold: true);
-        AddText(scene, ui, "Rule", "Fill 1 to 9 so that each number touches the next by a side or a corner", new Vector2(540, 1690), new Vector2(960, 70), 46);
+        AddText(scene, ui, "Rule", "Fill 1 to 9 so that each number touches the next by a side or a corner", new Vector2(540, 1675), new Vector2(940, 120), 44);
 
         var lines = BuildBoard(scene, ui, canvas);
         BuildControls(scene, ui, lines);
