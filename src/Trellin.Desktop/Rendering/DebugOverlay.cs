@@ -4,8 +4,9 @@ using Trellin.Engine;
 namespace Trellin.Desktop.Rendering;
 
 /// <summary>
-/// The F3 overlay: frame time, the number of live objects and draw commands, the active scene, and outlines of
-/// the world's colliders and the UI's buttons, so a tap that misses can be seen missing.
+/// The F3 overlay: frame time, the number of live objects and draw commands, the active scene, its object tree
+/// (as far as the window has room), and outlines of the world's colliders and the UI's buttons, so a tap that
+/// misses can be seen missing.
 /// </summary>
 internal sealed class DebugOverlay
 {
@@ -13,6 +14,7 @@ internal sealed class DebugOverlay
     private static readonly Engine.Color Ink = new(255, 255, 255);
     private static readonly Engine.Color ColliderColor = new(80, 255, 120, 220);
     private static readonly Engine.Color ButtonColor = new(255, 170, 40, 220);
+    private static readonly Engine.Color Hidden = new(160, 160, 160);
 
     private readonly TextPainter text;
     private double smoothedFrame = 1.0 / 60.0;
@@ -42,9 +44,33 @@ internal sealed class DebugOverlay
             $"window {engine.Window.Width}x{engine.Window.Height}",
         ];
         var size = Math.Clamp(engine.Window.Height / 48f, 12f, 28f);
-        var width = lines.Max(l => text.Measure(l, size)) + size;
-        ShapePainter.Rect(4, 4, width, lines.Length * size * 1.2f + size * 0.6f, 0.15f, Paint.Of(Panel));
-        for (var i = 0; i < lines.Length; i++) text.DrawAt(lines[i], 4 + size / 2f, 4 + size * 0.3f + i * size * 1.2f, size, Ink);
+        var step = size * 1.2f;
+        var room = Math.Max(0, (int)((engine.Window.Height - 8 - size) / step) - lines.Length);
+        var tree = new List<(string line, bool active)>();
+        foreach (var root in scene?.GetRootGameObjects() ?? []) Describe(root.transform, 0, tree, room);
+        var width = lines.Concat(tree.Select(t => t.line)).Max(l => text.Measure(l, size)) + size;
+        ShapePainter.Rect(4, 4, width, (lines.Length + tree.Count) * step + size * 0.6f, 0.05f, Paint.Of(Panel));
+        var y = 4 + size * 0.3f;
+        foreach (var line in lines)
+        {
+            text.DrawAt(line, 4 + size / 2f, y, size, Ink);
+            y += step;
+        }
+        foreach (var (line, active) in tree)
+        {
+            text.DrawAt(line, 4 + size / 2f, y, size, active ? Ink : Hidden);
+            y += step;
+        }
+    }
+
+    /// <summary>One line per object, indented by depth, with its components; stops when the window is full.</summary>
+    private static void Describe(Transform node, int depth, List<(string, bool)> into, int room)
+    {
+        if (into.Count >= room) return;
+        var o = node.gameObject;
+        var parts = string.Join(", ", o.Components.Select(c => c.GetType().Name));
+        into.Add(($"{new string(' ', depth * 2)}{o.name}{(parts.Length > 0 ? $"  [{parts}]" : "")}", o.activeInHierarchy));
+        foreach (var child in node.children) Describe(child, depth + 1, into, room);
     }
 
     private static void Outline(GameEngine engine, GameObject o)
