@@ -89,9 +89,9 @@ public sealed class GameEngine
     /// <summary>True when this frame's pointer press landed on a UI element.</summary>
     public bool PointerOverUI => uiEvents.PointerOverUI;
 
-    internal IReadOnlyList<Collider2D> Colliders => colliders;
+    internal List<Collider2D> Colliders => colliders;
 
-    internal IReadOnlyList<Component> WorldDrawables => worldDrawables;
+    internal List<Component> WorldDrawables => worldDrawables;
 
     public void Quit() => QuitRequested = true;
 
@@ -211,7 +211,7 @@ public sealed class GameEngine
         }
     }
 
-    internal IReadOnlyList<Canvas> CanvasesInDrawOrder() => canvases;
+    internal List<Canvas> CanvasesInDrawOrder() => canvases;
 
     internal long NextObjectId() => nextObjectId++;
 

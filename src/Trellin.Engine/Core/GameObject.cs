@@ -90,9 +90,9 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>();
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;

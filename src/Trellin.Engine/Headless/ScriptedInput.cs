@@ -5,6 +5,7 @@ namespace Trellin.Engine.Headless;
 /// <summary>Input a test scripts: presses, moves and releases of the pointer, and key presses, for the next frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly List<Key> keys = new();
     private bool down;
     private bool up;
@@ -36,7 +37,7 @@ public sealed class ScriptedInput : IInputSource
         state.pointerUp = up;
         state.pointerHeld = held;
         foreach (var k in keys) state.SetKeyDown(k);
-        foreach (var k in Enum.GetValues<Key>()) state.SetKeyHeld(k, keys.Contains(k));
+        foreach (var k in AllKeys) state.SetKeyHeld(k, keys.Contains(k));
         down = false;
         up = false;
         keys.Clear();

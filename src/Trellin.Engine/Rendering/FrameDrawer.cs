@@ -33,9 +33,10 @@ internal sealed class FrameDrawer
         clips.Clear();
         PushClip(list, view.x, view.y, view.width, view.height);
         if (camera != null) DrawWorld(list, camera);
-        foreach (var canvas in engine.CanvasesInDrawOrder())
+        var canvases = engine.CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.isActiveAndEnabled) DrawUI(list, canvas.transform, 1f, view);
+            if (canvases[i].isActiveAndEnabled) DrawUI(list, canvases[i].transform, 1f, view);
         }
         PopClip(list);
     }
@@ -43,9 +44,10 @@ internal sealed class FrameDrawer
     private void DrawWorld(DrawList list, Camera camera)
     {
         world.Clear();
-        foreach (var d in engine.WorldDrawables)
+        var drawables = engine.WorldDrawables;
+        for (var i = 0; i < drawables.Count; i++)
         {
-            if (d.isActiveAndEnabled) world.Add(d);
+            if (drawables[i].isActiveAndEnabled) world.Add(drawables[i]);
         }
         world.Sort(WorldOrder);
         var ppu = camera.PixelsPerUnit;
@@ -171,7 +173,7 @@ internal sealed class FrameDrawer
                 clipped = true;
             }
         }
-        foreach (var child in node.children) DrawUI(list, child, alpha, view);
+        for (var i = 0; i < node.childCount; i++) DrawUI(list, node.GetChild(i), alpha, view);
         if (clipped) PopClip(list);
     }
 

@@ -117,7 +117,7 @@ internal sealed class UIEventSystem
         var element = node.gameObject.GetComponent<UIElement>();
         if (element != null && element.clipChildren && !element.ContainsCanvasPoint(point)) return;
         if (element != null && element.raycastTarget && element.enabled && element.alpha > 0.01f && element.ContainsCanvasPoint(point)) into.Add(element);
-        foreach (var child in node.children) Collect(child, point, into);
+        for (var i = 0; i < node.childCount; i++) Collect(node.GetChild(i), point, into);
     }
 
     private static T? FindUp<T>(UIElement from) where T : Component

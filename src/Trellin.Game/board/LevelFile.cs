@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text;
+using System.Xml;
+
+namespace Trellin.Game.Board;
+
+/// <summary>
+/// Reads and writes the level text: "MapSize" (width and height), then "MapInfo" and "HideInfo", each a list of one
+/// token per cell, column by column (token k is cell x = k / height, y = k % height), every token followed by a space.
+/// </summary>
+public static class LevelFile
+{
+    public const string GameDateName = "LevelDate";
+
+    /// <summary>Reads a level text; a faulty text gives a result naming the fault, never an exception.</summary>
+    public static LevelReadResult Read(string text)
+    {
+        var document = new XmlDocument();
+        try
+        {
+            document.LoadXml(text);
+        }
+        catch (XmlException e)
+        {
+            return LevelReadResult.Failure("malformed XML: " + e.Message);
+        }
+
+        if (document.FirstChild is not XmlElement root)
+            return LevelReadResult.Failure("the first node is not the level element");
+
+        LevelData? level = null;
+        XmlElement? hideInfo = null;
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is XmlElement { Name: "HideInfo" } element)
+            {
+                hideInfo = element;
+                break;
+            }
+        }
+
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement element)
+                continue;
+            switch (element.Name)
+            {
+                case "MapSize":
+                    if (level is not null)
+                        return LevelReadResult.Failure("MapSize appears twice");
+                    string? sizeError = ReadSize(element, out level);
+                    if (sizeError is not null)
+                        return LevelReadResult.Failure(sizeError);
+                    break;
+                case "MapInfo":
+                    if (level is null)
+                        return LevelReadResult.Failure("MapInfo comes before MapSize");
+                    if (hideInfo is null)
+                        return LevelReadResult.Failure("missing HideInfo");
+                    string? cellError = ReadCells(level, element.InnerText, hideInfo.InnerText);
+                    if (cellError is not null)
+                        return LevelReadResult.Failure(cellError);
+                    return LevelReadResult.Success(level);
+            }
+        }
+        return LevelReadResult.Failure(level is null ? "missing MapSize" : "missing MapInfo");
+    }
+
+    /// <summary>Fills the template text "LevelDate" with the level and returns the file's text.</summary>
+    public static string Write(LevelData level, string templateText)
+    {
+        var document = new XmlDocument();
+        document.LoadXml(templateText);
+        if (document.FirstChild is not XmlElement root)
+            throw new ArgumentException("The level template has no root element first.", nameof(templateText));
+
+        var mapText = new StringBuilder();
+        var hideText = new StringBuilder();
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement element)
+                continue;
+            switch (element.Name)
+            {
+                case "MapSize":
+                    var sizes = element.ChildNodes.OfType<XmlElement>().ToList();
+                    if (sizes.Count < 2)
+                        throw new ArgumentException("The level template's MapSize needs two children.", nameof(templateText));
+                    sizes[0].InnerText = level.width.ToString(CultureInfo.InvariantCulture);
+                    sizes[1].InnerText = level.height.ToString(CultureInfo.InvariantCulture);
+                    break;
+                case "MapInfo":
+                    for (int x = 0; x < level.width; x++)
+                    {
+                        for (int y = 0; y < level.height; y++)
+                        {
+                            if (level.IsHole(x, y))
+                            {
+                                mapText.Append("x ");
+                                hideText.Append("x ");
+                            }
+                            else
+                            {
+                                mapText.Append(level.value[x, y].ToString(CultureInfo.InvariantCulture)).Append(' ');
+                                hideText.Append(level.isHided[x, y] ? "1 " : "0 ");
+                            }
+                        }
+                    }
+                    element.InnerText = mapText.ToString();
+                    break;
+                case "HideInfo":
+                    element.InnerText = hideText.ToString();
+                    break;
+            }
+        }
+        return root.OuterXml;
+    }
+
+    /// <summary>Cuts at every single space, keeping empty pieces.</summary>
+    public static string[] StringSplit(string text) => text.Split(' ');
+
+    private static string? ReadSize(XmlElement mapSize, out LevelData? level)
+    {
+        level = null;
+        var sizes = mapSize.ChildNodes.OfType<XmlElement>().ToList();
+        if (sizes.Count < 2)
+            return "bad MapSize: it needs two children";
+        if (!TryParseNumber(sizes[0].InnerText, out int width) || !TryParseNumber(sizes[1].InnerText, out int height)
+            || width < 1 || height < 1 || (long)width * height > 10_000)
+        {
+            return $"bad MapSize: \"{sizes[0].InnerText}\" by \"{sizes[1].InnerText}\"";
+        }
+        level = new LevelData(width, height);
+        return null;
+    }
+
+    private static string? ReadCells(LevelData level, string mapText, string hideText)
+    {
+        int cells = level.width * level.height;
+        string[] map = StringSplit(mapText);
+        string[] hide = StringSplit(hideText);
+        if (map.Length < cells)
+            return $"MapInfo has {map.Length} tokens for {cells} cells";
+        if (hide.Length < cells)
+            return $"HideInfo has {hide.Length} tokens for {cells} cells";
+
+        int tiles = 0;
+        for (int k = 0; k < cells; k++)
+            if (map[k] != "x")
+                tiles++;
+
+        var seen = new bool[tiles + 1];
+        for (int k = 0; k < cells; k++)
+        {
+            int x = k / level.height, y = k % level.height;
+            if (map[k] == "x")
+                continue;
+            if (!TryParseNumber(map[k], out int n))
+                return $"MapInfo token {k} \"{map[k]}\" is neither \"x\" nor a number";
+            if (n < 1 || n > tiles)
+                return $"MapInfo number {n} at token {k} is outside 1..{tiles}";
+            if (seen[n])
+                return $"MapInfo number {n} is repeated at token {k}";
+            seen[n] = true;
+            level.value[x, y] = n;
+            level.isHided[x, y] = hide[k] == "1";
+        }
+        return null;
+    }
+
+    private static bool TryParseNumber(string token, out int n) =>
+        int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+}

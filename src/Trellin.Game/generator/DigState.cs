@@ -1,0 +1,8 @@
+namespace Trellin.Game.Generator;
+
+public enum DigState
+{
+    Running,
+    Succeeded,
+    Failed,
+}
