@@ -15,11 +15,13 @@ internal static class OverlayWidgets
     public static readonly Color AccentColor = new(236, 160, 40);
     public static readonly Color TrackColor = new(220, 216, 206);
 
-    /// <summary>A hidden canvas root kept across scene loads, with the backdrop and an empty card.</summary>
+    /// <summary>
+    /// A hidden canvas root with the backdrop and an empty card. The caller fills the card and then calls
+    /// <see cref="KeepAcrossScenes"/>: objects created under it later would still belong to the scene.
+    /// </summary>
     public static (GameObject root, GameObject card) CreatePanel(GameEngine engine, string name, int sortingOrder, Vector2 cardSize)
     {
         var root = engine.CreateObject(name);
-        engine.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
         var dim = AddImage(root.transform, "Dim", new Vector2(540, 960), new Vector2(1080, 1920), new Color(0, 0, 0, 170), Sprite.Square);
         dim.raycastTarget = true;
@@ -27,6 +29,8 @@ internal static class OverlayWidgets
         root.SetActive(false);
         return (root, card.gameObject);
     }
+
+    public static void KeepAcrossScenes(GameObject root) => root.Engine.DontDestroyOnLoad(root);
 
     public static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color, Sprite sprite)
     {

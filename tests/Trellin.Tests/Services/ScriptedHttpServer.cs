@@ -22,7 +22,7 @@ public abstract record Reply
     /// <summary>Resets the connection once the request has arrived.</summary>
     public sealed record Reset : Reply;
 
-    /// <summary>A few bytes that are not HTTP, then close.</summary>
+    /// <summary>Raw bytes (each character one byte), then close: not HTTP, or HTTP with a broken body.</summary>
     public sealed record Garbage(string Bytes) : Reply;
 }
 
@@ -117,7 +117,7 @@ public sealed class ScriptedHttpServer : IAsyncDisposable
                         client.Client.LingerState = new LingerOption(true, 0);
                         break;
                     case Reply.Garbage g:
-                        await Write(stream, g.Bytes);
+                        await stream.WriteAsync(Encoding.Latin1.GetBytes(g.Bytes), stop.Token);
                         break;
                 }
                 await stream.FlushAsync(stop.Token);
