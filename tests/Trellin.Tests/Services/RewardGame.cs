@@ -26,16 +26,11 @@ public sealed class RewardGame : IDisposable
         };
         GameServices.Application = App;
         GameServices.Localization = Terms;
-        Http = new HttpTextClient(TimeSpan.FromSeconds(httpTimeoutSeconds));
-        GameServices.Http = Http;
         Host = new HeadlessHost(ServiceScenes.All(withRemote));
-        Ads = new OverlayAdvertising(Host.Engine, new[] { GameServices.Settings.adRewardId }, GameServices.Settings.adCountdownSeconds);
-        GameServices.Ads = Ads;
-        Share = new PanelShareSheet(Host.Engine, OpenedFiles.Add);
-        GameServices.ShareSheet = Share;
-        Remote = new HttpRemoteSettings(Http, remoteUrl, GameServices.Settings.remoteSettingsInterval);
-        GameServices.Remote = Remote;
-        Remote.Install(Host.Engine);
+        Http = OutsideServices.Install(Host.Engine, OpenedFiles.Add, TimeSpan.FromSeconds(httpTimeoutSeconds));
+        Ads = (OverlayAdvertising)GameServices.Ads;
+        Share = (PanelShareSheet)GameServices.ShareSheet;
+        Remote = (HttpRemoteSettings)GameServices.Remote;
     }
 
     public GameTestContext Context { get; }
