@@ -41,7 +41,8 @@ public sealed class ScriptedHttpServer : IAsyncDisposable
     {
         Script = script;
         listener.Start();
-        loop = AcceptAsync();
+        // Off the test framework's context, so a test that blocks its thread stepping frames cannot starve the server.
+        loop = Task.Run(AcceptAsync);
     }
 
     public ScriptedHttpServer(Reply reply) : this(_ => reply) { }
