@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Net;
+using System.Runtime.InteropServices;
 
 namespace Trellin.LevelTool.Commands;
 
@@ -76,9 +77,16 @@ public sealed class ServeTimeCommand : Command
         {
             await output.WriteLineAsync($"serving time on {server.Url} (Ctrl+C stops)");
             await output.FlushAsync(CancellationToken.None);
+            // A service manager stops the server with SIGTERM: end as cleanly as on Ctrl+C.
+            using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                stop.Cancel();
+            });
             try
             {
-                await Task.Delay(Timeout.Infinite, cancel);
+                await Task.Delay(Timeout.Infinite, stop.Token);
             }
             catch (OperationCanceledException)
             {

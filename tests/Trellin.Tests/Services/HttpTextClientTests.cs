@@ -26,6 +26,7 @@ public sealed class HttpTextClientTests
         { "closed without a word", new Reply.Garbage(""), null },
         { "invalid UTF-8", new Reply.Body("\u00ff"), "\u00ff" },
         { "stalled past the timeout", new Reply.Stall(), null },
+        { "body trickling past the timeout", new Reply.Trickle(Time, TimeSpan.FromMilliseconds(100)), null },
     };
 
     [Theory]

@@ -16,6 +16,9 @@ public abstract record Reply
     /// <summary>A normal answer, sent after a pause.</summary>
     public sealed record Delayed(string Text, TimeSpan Pause) : Reply;
 
+    /// <summary>Headers at once, then the body one byte at a time with a pause after each.</summary>
+    public sealed record Trickle(string Text, TimeSpan Pause) : Reply;
+
     /// <summary>Reads the request and then says nothing until the client gives up.</summary>
     public sealed record Stall : Reply;
 
@@ -99,6 +102,16 @@ public sealed class ScriptedHttpServer : IAsyncDisposable
                         var late = Encoding.UTF8.GetBytes(d.Text);
                         await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: {late.Length}\r\nConnection: close\r\n\r\n");
                         await stream.WriteAsync(late, stop.Token);
+                        break;
+                    case Reply.Trickle tr:
+                        var slow = Encoding.UTF8.GetBytes(tr.Text);
+                        await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: {slow.Length}\r\nConnection: close\r\n\r\n");
+                        foreach (var b in slow)
+                        {
+                            await stream.WriteAsync(new[] { b }, stop.Token);
+                            await stream.FlushAsync(stop.Token);
+                            await Task.Delay(tr.Pause, stop.Token);
+                        }
                         break;
                     case Reply.Chunked c:
                         await Write(stream, "HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n");
