@@ -6,4 +6,5 @@ var root = new RootCommand("Trellin level tool: generate, verify and count level
 root.Subcommands.Add(GenerateCommand.Create(output));
 root.Subcommands.Add(VerifyCommand.Create(output));
 root.Subcommands.Add(CountCommand.Create(output));
-return root.Parse(args).Invoke();
+root.Subcommands.Add(new ServeTimeCommand());
+return await root.Parse(args).InvokeAsync();
