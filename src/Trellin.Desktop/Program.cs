@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using System.Globalization;
 using Trellin.Desktop.Hosting;
 using Trellin.Desktop.Platform;
 using Trellin.Desktop.Scenes;
 using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
+using Trellin.Game.Scenes;
 
 var startedAt = Stopwatch.GetTimestamp();
 CommandLineOptions options;
@@ -21,10 +23,16 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage());
     return 0;
 }
-var firstScene = options.Scene == null ? DesktopScenes.All[0] : DesktopScenes.Find(options.Scene);
+if (!GameSetup.ApplyOptions(options, out var levelError))
+{
+    Console.Error.WriteLine($"trellin: {levelError}");
+    return 2;
+}
+var sceneName = options.Scene ?? (options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
+var firstScene = sceneName == null ? DesktopScenes.All[0] : DesktopScenes.Find(sceneName);
 if (firstScene == null)
 {
-    Console.Error.WriteLine($"trellin: no scene \"{options.Scene}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");
+    Console.Error.WriteLine($"trellin: no scene \"{sceneName}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");
     return 2;
 }
 
@@ -42,6 +50,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 log.OpenFile(settings.DataDir);
 foreach (var warning in settings.Warnings) log.Log(warning);
 log.Log($"data folder {settings.DataDir}");
+GameSetup.Install(settings, log);
 try
 {
     return new DesktopHost(options, settings, log, DesktopScenes.All, firstScene).Run(startedAt);

@@ -13,6 +13,8 @@ public sealed class CommandLineOptions
     [
         new("--data-dir", "DIR", "keep preferences, progress, screenshots and the log in DIR", (o, v) => o.SetSetting("DataDir", Path.GetFullPath(v))),
         new("--scene", "N|NAME", "open the scene with this build index or name first", (o, v) => o.Scene = v),
+        new("--level", "NAME", "play the level NAME (such as EASYPACK12); without --scene in its pack's play scene", (o, v) => o.Level = v),
+        new("--theme", "N", "colour the scenes in theme N: 0 yellow, 1 white, 2 black", (o, v) => o.Theme = ThemeNumber(v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.ScreenshotPath = Path.GetFullPath(v)),
         new("--window", "WxH", "open the window at this size in pixels (default 540x960)", (o, v) => o.WindowSize = Size(v)),
@@ -28,6 +30,10 @@ public sealed class CommandLineOptions
     }
 
     public string? Scene { get; private set; }
+
+    public string? Level { get; private set; }
+
+    public int? Theme { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -96,6 +102,12 @@ public sealed class CommandLineOptions
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
         throw new CommandLineException($"{name} needs a whole number above 0, not \"{value}\"");
+    }
+
+    private static int ThemeNumber(string value)
+    {
+        if (value is "0" or "1" or "2") return value[0] - '0';
+        throw new CommandLineException($"--theme needs 0, 1 or 2, not \"{value}\"");
     }
 
     private static (int, int) Size(string value)

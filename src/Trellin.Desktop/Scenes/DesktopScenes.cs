@@ -1,4 +1,5 @@
 using Trellin.Engine;
+using Trellin.Game.Scenes;
 
 namespace Trellin.Desktop.Scenes;
 
@@ -8,6 +9,7 @@ public static class DesktopScenes
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new(0, ShowcaseScene.Name, ShowcaseScene.Build),
+        .. GameScenes.All(),
     ];
 
     /// <summary>The scene a <c>--scene</c> value names: a build index or a scene name; null when there is none.</summary>
