@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Platform;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Progress;
