@@ -139,10 +139,10 @@ public static class LevelFile
         int cells = level.width * level.height;
         string[] map = StringSplit(mapText);
         string[] hide = StringSplit(hideText);
-        if (map.Length < cells)
-            return $"MapInfo has {map.Length} tokens for {cells} cells";
-        if (hide.Length < cells)
-            return $"HideInfo has {hide.Length} tokens for {cells} cells";
+        if (TokenCount(map) < cells)
+            return $"MapInfo has {TokenCount(map)} of {cells} tokens";
+        if (TokenCount(hide) < cells)
+            return $"HideInfo has {TokenCount(hide)} of {cells} tokens";
 
         int tiles = 0;
         for (int k = 0; k < cells; k++)
@@ -167,6 +167,9 @@ public static class LevelFile
         }
         return null;
     }
+
+    /// <summary>The trailing space leaves one empty last piece, which is no token.</summary>
+    private static int TokenCount(string[] pieces) => pieces[^1].Length == 0 ? pieces.Length - 1 : pieces.Length;
 
     private static bool TryParseNumber(string token, out int n) =>
         int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);

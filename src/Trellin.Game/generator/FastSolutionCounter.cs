@@ -1,17 +1,18 @@
 namespace Trellin.Game.Generator;
 
 /// <summary>
-/// The dig's solution count: the same answer as <see cref="LiteralSolver"/> (0, 1, or 2 for two or more), found by
-/// the same search over the numbers in order, but cut early wherever the shown numbers already rule a branch out:
+/// The dig's solution count: the same answer as <see cref="LiteralSolver"/> (0, 1, or 2 for two or more) on every
+/// board, found far faster. The shown numbers cut the path into stretches of hidden numbers, each running from one
+/// shown number to the next (or to the end). The search fills one whole stretch at a time, always the one with the
+/// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
+/// already searched from (the same free cells, the same stretches done) is looked up. It drops a branch as soon as
 /// <list type="bullet">
-/// <item>a hidden number k stands within Chebyshev distance m - k of the next shown number m;</item>
-/// <item>every free cell must still fit into some stretch of hidden numbers between two shown ones (or the tail
-/// after the last shown number), and the stretch being walked must be able to reach every cell that no later
-/// stretch can;</item>
-/// <item>a free cell needs two usable neighbours (one if it may be the last number), and a shown number whose
-/// neighbour in the path is hidden needs a free neighbour for it;</item>
-/// <item>a group of free cells cut off from the walk's head and from every shown number that could lead into it
-/// can never be filled.</item>
+/// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
+/// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
+/// every cell that only it can fill, or has fewer numbers left than such cells;</item>
+/// <item>a free cell has fewer than two usable neighbours (one if it may hold the last number), or a shown number
+/// lacks a free neighbour for a hidden number beside it in the path;</item>
+/// <item>a group of free cells is cut off from every place a stretch can still start from.</item>
 /// </list>
 /// The neighbour and distance tables are built once per board shape and every buffer is reused, so a count
 /// allocates nothing.
@@ -19,6 +20,9 @@ namespace Trellin.Game.Generator;
 public sealed class FastSolutionCounter : ISolutionCounter
 {
     private const int NoCell = -1;
+    private const byte Waiting = 0;
+    private const byte Walking = 1;
+    private const byte Done = 2;
 
     private readonly PathBoard board;
     private int shapeVersion = -1;
@@ -33,17 +37,48 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int[] cellOf = [];
     private bool[] hiddenNumber = [];
     private bool[] free = [];
-    private int[] nextShown = [];
-    private int[] stretchOf = [];
-    private int[] shownNumbers = [];
+
     private int stretchCount;
-    private int[] lastStretch = [];
-    private int[] mustStart = [];
-    private int[] mustCells = [];
-    private int[] stamp = [];
-    private int stampValue;
+    private int[] stretchFrom = [];
+    private int[] stretchTo = [];
+    private byte[] stretchState = [];
+    private int[] startsStretch = [];
+    private int[] endsStretch = [];
+    private int[] order = [];
+    private int[] reachStart = [];
+    private int[] reachCells = [];
+    private int[] cover = [];
+
+    private int stamp;
+    private int[] seen = [];
     private int[] floodStack = [];
+
     private int answers;
+
+    private readonly BoundaryMemo memo = new();
+
+    /// <summary>Steps one probe may take before it gives up and answers "many".</summary>
+    private const int ProbeBudget = 200;
+
+    /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
+    private const int ProbeCap = 5;
+
+    private int probeSteps;
+
+    // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
+    // A stretch whose cells the last finished stretch could not touch keeps the result it had one depth up.
+    private int[] probeCache = [];
+    private ulong[] overlapLow = [];
+    private ulong[] overlapHigh = [];
+    private ulong[] reachedByLow = [];
+    private ulong[] reachedByHigh = [];
+    private const int NotProbed = -1;
+
+    // The walk's position while a check runs: the head cell, the hidden numbers its stretch still has to place,
+    // and the cell of the stretch's closing number.
+    private int checkHead;
+    private int checkLeft;
+    private int checkEnd;
 
     public FastSolutionCounter(PathBoard board) => this.board = board;
 
@@ -51,12 +86,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         if (shapeVersion != board.shapeVersion || cellCount == 0)
             BuildShape();
-        if (!ReadBoard())
-            return 0;
         answers = 0;
-        if (!Prepare())
+        if (!ReadBoard() || !Prepare())
             return 0;
-        Search(1, cellOf[1]);
+        memo.Start(free, cellCount, stretchCount);
+        StartStretch(0, -1);
         return answers;
     }
 
@@ -70,22 +104,33 @@ public sealed class FastSolutionCounter : ISolutionCounter
         distance = new byte[cellCount * cellCount];
         numberAt = new int[cellCount];
         free = new bool[cellCount];
-        lastStretch = new int[cellCount];
-        mustCells = new int[cellCount];
-        stamp = new int[cellCount];
+        cover = new int[cellCount];
+        seen = new int[cellCount];
         floodStack = new int[cellCount];
         cellOf = new int[cellCount + 2];
         hiddenNumber = new bool[cellCount + 2];
-        nextShown = new int[cellCount + 2];
-        stretchOf = new int[cellCount + 2];
-        shownNumbers = new int[cellCount + 1];
-        mustStart = new int[cellCount + 2];
+        startsStretch = new int[cellCount + 2];
+        endsStretch = new int[cellCount + 2];
+        stretchFrom = new int[cellCount + 1];
+        stretchTo = new int[cellCount + 1];
+        stretchState = new byte[cellCount + 1];
+        order = new int[cellCount + 1];
+        reachStart = new int[cellCount + 2];
+        reachCells = new int[cellCount * (cellCount + 1)];
+        probeCache = new int[(cellCount + 1) * (cellCount + 1)];
+        overlapLow = new ulong[cellCount + 1];
+        overlapHigh = new ulong[cellCount + 1];
+        reachedByLow = new ulong[cellCount];
+        reachedByHigh = new ulong[cellCount];
 
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
             {
                 int i = x * h + y;
+                for (int x2 = 0; x2 < w; x2++)
+                    for (int y2 = 0; y2 < h; y2++)
+                        distance[i * cellCount + x2 * h + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
                 if (board.isEmpty[x, y])
                     continue;
                 for (int d = 0; d < Directions.dirNum; d++)
@@ -94,9 +139,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
                     if (board.HasTile(nx, ny))
                         neighbours[i * Directions.dirNum + neighbourCount[i]++] = nx * h + ny;
                 }
-                for (int x2 = 0; x2 < w; x2++)
-                    for (int y2 = 0; y2 < h; y2++)
-                        distance[i * cellCount + x2 * h + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
             }
         }
     }
@@ -118,10 +160,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
             for (int y = 0; y < h; y++)
             {
                 int i = x * h + y;
+                free[i] = false;
                 if (board.isEmpty[x, y])
                 {
                     numberAt[i] = 0;
-                    free[i] = false;
                     continue;
                 }
                 int v = board.value[x, y];
@@ -141,143 +183,281 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Splits the numbers into stretches (shown number to next shown number, and the tail), finds for every free
-    /// cell the last stretch that can still reach it, and makes the checks that need no search. False when no
-    /// solution can exist.
+    /// Cuts the numbers into stretches, finds the cells each can reach, orders them shortest first and makes the
+    /// checks that need no search. False when no solution can exist.
     /// </summary>
     private bool Prepare()
     {
-        int shown = 0;
-        for (int v = 1; v <= maxValue; v++)
-            if (!hiddenNumber[v])
-                shownNumbers[shown++] = v;
-        bool hasTail = shownNumbers[shown - 1] < maxValue;
-        stretchCount = hasTail ? shown : shown - 1;
-
-        int s = 0;
-        for (int v = 1; v <= maxValue; v++)
+        Array.Fill(startsStretch, -1, 0, maxValue + 2);
+        Array.Fill(endsStretch, -1, 0, maxValue + 2);
+        stretchCount = 0;
+        int previous = 1;
+        for (int v = 2; v <= maxValue + 1; v++)
         {
-            if (s + 1 < shown && shownNumbers[s + 1] <= v)
-                s++;
-            stretchOf[v] = s;
-            nextShown[v] = s + 1 < shown ? shownNumbers[s + 1] : 0;
-        }
-
-        Array.Clear(mustStart, 0, stretchCount + 2);
-        for (int i = 0; i < cellCount; i++)
-        {
-            if (!free[i])
+            if (v <= maxValue && hiddenNumber[v])
                 continue;
-            int last = -1;
-            for (int g = stretchCount - 1; g >= 0 && last < 0; g--)
+            // The tail after the last shown number closes at maxValue + 1, which has no cell.
+            if (v - previous > 1)
             {
-                int a = shownNumbers[g];
-                int from = cellOf[a];
-                bool fits = g + 1 < shown
-                    ? Dist(from, i) + Dist(i, cellOf[shownNumbers[g + 1]]) <= shownNumbers[g + 1] - a
-                    : Dist(from, i) <= maxValue - a;
-                if (fits)
-                    last = g;
+                stretchFrom[stretchCount] = previous;
+                stretchTo[stretchCount] = v;
+                stretchState[stretchCount] = Waiting;
+                startsStretch[previous] = stretchCount;
+                endsStretch[v] = stretchCount;
+                stretchCount++;
             }
-            if (last < 0)
-                return false;
-            lastStretch[i] = last;
-            mustStart[last + 1]++;
+            previous = v;
         }
-        for (int g = 0; g < stretchCount; g++)
-            mustStart[g + 1] += mustStart[g];
-        for (int g = stretchCount; g > 0; g--)
-            mustStart[g] = mustStart[g - 1];
-        mustStart[0] = 0;
-        for (int i = 0; i < cellCount; i++)
-            if (free[i])
-                mustCells[mustStart[lastStretch[i] + 1]++] = i;
-        // mustStart[g + 1] has moved to the end of stretch g, so stretch g's cells run from mustStart[g] to mustStart[g + 1].
 
-        int head = cellOf[1];
+        Array.Clear(cover);
+        int filled = 0;
+        for (int g = 0; g < stretchCount; g++)
+        {
+            reachStart[g] = filled;
+            int from = cellOf[stretchFrom[g]];
+            int span = stretchTo[g] - stretchFrom[g];
+            for (int c = 0; c < cellCount; c++)
+            {
+                if (free[c] && Dist(from, c) + DistToEnd(c, g) <= span)
+                {
+                    reachCells[filled++] = c;
+                    cover[c]++;
+                }
+            }
+        }
+        reachStart[stretchCount] = filled;
+        for (int c = 0; c < cellCount; c++)
+            if (free[c] && cover[c] == 0)
+                return false;
+        FindOverlaps();
+
+        for (int g = 0; g < stretchCount; g++)
+        {
+            int key = OrderKey(g);
+            int at = g;
+            while (at > 0 && OrderKey(order[at - 1]) > key)
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = g;
+        }
+
+        checkHead = NoCell;
+        checkLeft = 0;
+        checkEnd = NoCell;
         for (int i = 0; i < cellCount; i++)
         {
             if (numberAt[i] == 0)
                 continue;
-            if (free[i] ? !FreeCellFits(i, 1, head) : !ShownCellFits(i, 1))
+            if (free[i] ? !FreeCellFits(i) : !ShownCellFits(i))
                 return false;
         }
         return true;
     }
 
-    private void Search(int k, int head)
+    /// <summary>Shortest stretch first, the tail last; equal lengths in number order.</summary>
+    private int OrderKey(int g)
     {
-        if (k >= maxValue)
+        int length = stretchTo[g] - stretchFrom[g];
+        if (stretchTo[g] > maxValue)
+            length += cellCount + 2;
+        return length * (cellCount + 2) + stretchFrom[g];
+    }
+
+    /// <summary>
+    /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
+    /// branch, one with a single way is taken at once, otherwise the one with the fewest ways, preferring a stretch
+    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
+    /// value too high only costs time, since the walk itself tries every way.
+    /// </summary>
+    private void StartStretch(int finished, int last)
+    {
+        if (finished == stretchCount)
         {
             answers++;
             return;
         }
-        int next = k + 1;
-        if (!hiddenNumber[next])
+        bool known = false;
+        int waysOn = 0;
+        int slot = memo.on ? memo.Find(out known, out waysOn) : -1;
+        if (known)
         {
-            // A shown next number always touches: a hidden head was only placed next to it.
-            Search(next, cellOf[next]);
+            answers += waysOn;
             return;
         }
+        int before = answers;
+        SearchBoundary(finished, last);
+        // A search cut short at the second solution ends the count, so only whole results are kept.
+        if (slot >= 0 && answers < 2)
+            memo.Store(slot, answers - before);
+    }
 
-        int target = nextShown[k];
-        int targetCell = target == 0 ? NoCell : cellOf[target];
+    private void SearchBoundary(int finished, int last)
+    {
+        int best = -1;
+        int bestWays = int.MaxValue;
+        bool bestNear = false;
+        int row = finished * stretchCount;
+        Array.Fill(probeCache, NotProbed, row, stretchCount);
+        for (int place = 0; place < stretchCount; place++)
+        {
+            int g = order[place];
+            if (stretchState[g] != Waiting)
+                continue;
+            int ways = last >= 0 && !Overlap(g, last) && probeCache[row - stretchCount + g] != NotProbed
+                ? probeCache[row - stretchCount + g]
+                : Probe(g);
+            probeCache[row + g] = ways;
+            if (ways == 0)
+                return;
+            bool near = last >= 0 && Overlap(g, last);
+            if (ways < bestWays || (ways == bestWays && near && !bestNear))
+            {
+                best = g;
+                bestWays = ways;
+                bestNear = near;
+                if (ways == 1)
+                    break;
+            }
+        }
+        stretchState[best] = Walking;
+        int from = stretchFrom[best];
+        Walk(finished, best, from, cellOf[from]);
+        stretchState[best] = Waiting;
+    }
+
+    /// <summary>
+    /// Ways through stretch <paramref name="g"/> on the board as it stands, counted up to <see cref="ProbeCap"/>. A
+    /// long stretch can take long to prove blocked, so a probe that runs out of steps answers the cap: probes only
+    /// steer the order, the walk itself still tries everything.
+    /// </summary>
+    private int Probe(int g)
+    {
+        probeSteps = ProbeBudget;
+        stretchState[g] = Walking;
+        int from = stretchFrom[g];
+        int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
+        stretchState[g] = Waiting;
+        return ways;
+    }
+
+    private int ProbeWalk(int g, int k, int head, int ways)
+    {
+        int to = stretchTo[g];
+        if (k == to - 1)
+            return ways + 1;
+        int next = k + 1;
+        int endCell = to > maxValue ? NoCell : cellOf[to];
+        int baseIndex = head * Directions.dirNum;
+        for (int j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
+        {
+            int q = neighbours[baseIndex + j];
+            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
+                continue;
+            if (--probeSteps < 0)
+                return ProbeCap;
+            free[q] = false;
+            if (Feasible(g, next, head, q, endCell))
+                ways = ProbeWalk(g, next, q, ways);
+            free[q] = true;
+        }
+        return ways;
+    }
+
+    private void Walk(int finished, int g, int k, int head)
+    {
+        int to = stretchTo[g];
+        if (k == to - 1)
+        {
+            FinishStretch(finished, g);
+            return;
+        }
+        int next = k + 1;
+        int endCell = to > maxValue ? NoCell : cellOf[to];
         int baseIndex = head * Directions.dirNum;
         for (int j = 0; j < neighbourCount[head]; j++)
         {
             int q = neighbours[baseIndex + j];
-            if (!free[q])
-                continue;
-            if (targetCell != NoCell && Dist(q, targetCell) > target - next)
+            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
-            if (Feasible(next, head, q, target, targetCell))
-                Search(next, q);
+            memo.FlipFree(q);
+            if (Feasible(g, next, head, q, endCell))
+                Walk(finished, g, next, q);
             free[q] = true;
+            memo.FlipFree(q);
             if (answers >= 2)
                 return;
         }
     }
 
-    /// <summary>Checks the board after hidden number <paramref name="k"/> went on <paramref name="q"/> next to the old head <paramref name="p"/>.</summary>
-    private bool Feasible(int k, int p, int q, int target, int targetCell)
+    /// <summary>A finished stretch no longer covers anything: a free cell that only it could reach dooms the branch.</summary>
+    private void FinishStretch(int finished, int g)
     {
-        int stretch = stretchOf[k];
-        int left = target == 0 ? maxValue - k : target - k - 1;
-        int waiting = 0;
-        for (int m = mustStart[stretch]; m < mustStart[stretch + 1]; m++)
+        stretchState[g] = Done;
+        bool stranded = false;
+        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
-            int c = mustCells[m];
-            if (!free[c])
-                continue;
-            waiting++;
-            int reach = targetCell == NoCell ? Dist(q, c) : Dist(q, c) + Dist(c, targetCell) - 1;
-            if (reach > left)
-                return false;
+            int c = reachCells[i];
+            if (--cover[c] == 0 && free[c])
+                stranded = true;
         }
-        if (waiting > left)
-            return false;
-
-        if (!NeighboursFit(p, k, q) || !NeighboursFit(q, k, q))
-            return false;
-
-        return !MayCut(q) || GroupsReachable(k, q);
+        if (!stranded)
+        {
+            memo.FlipFinished(g);
+            StartStretch(finished + 1, g);
+            memo.FlipFinished(g);
+        }
+        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            cover[reachCells[i]]++;
+        stretchState[g] = Walking;
     }
 
-    private bool NeighboursFit(int cell, int k, int head)
+    /// <summary>Checks the board after number <paramref name="k"/> of stretch <paramref name="g"/> went on <paramref name="q"/>, next to the old head <paramref name="p"/>.</summary>
+    private bool Feasible(int g, int k, int p, int q, int endCell)
+    {
+        checkHead = q;
+        checkLeft = stretchTo[g] - 1 - k;
+        checkEnd = endCell;
+        if (!OnlyCellsFit(g, q, k))
+            return false;
+        if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
+            return false;
+        return !RingCut.MayCut(free, q, board.width, board.height) || GroupsReachable();
+    }
+
+    /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
+    private bool OnlyCellsFit(int g, int head, int k)
+    {
+        int left = stretchTo[g] - 1 - k;
+        int span = stretchTo[g] - k;
+        int waiting = 0;
+        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+        {
+            int c = reachCells[i];
+            if (!free[c] || cover[c] != 1)
+                continue;
+            if (++waiting > left || Dist(head, c) + DistToEnd(c, g) > span)
+                return false;
+        }
+        return true;
+    }
+
+    private bool NeighboursFit(int cell)
     {
         int baseIndex = cell * Directions.dirNum;
         for (int j = 0; j < neighbourCount[cell]; j++)
         {
             int r = neighbours[baseIndex + j];
-            if (free[r] ? !FreeCellFits(r, k, head) : !ShownCellFits(r, k))
+            if (free[r] ? !FreeCellFits(r) : !ShownCellFits(r))
                 return false;
         }
         return true;
     }
 
     /// <summary>A free cell needs a usable neighbour before and after its number; the last number needs only one.</summary>
-    private bool FreeCellFits(int r, int k, int head)
+    private bool FreeCellFits(int r)
     {
         int need = hiddenNumber[maxValue] ? 1 : 2;
         int usable = 0;
@@ -285,22 +465,17 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int j = 0; j < neighbourCount[r]; j++)
         {
             int u = neighbours[baseIndex + j];
-            if (free[u] || (u == head ? HeadOpen(k) : ShownOpen(u, k)))
-            {
-                if (++usable >= need)
-                    return true;
-            }
+            bool open = free[u] || (u == checkHead ? checkLeft > 0 : OpenPorts(u) > 0);
+            if (open && ++usable >= need)
+                return true;
         }
         return false;
     }
 
-    /// <summary>A shown number ahead of the head needs a free neighbour for each hidden number beside it in the path.</summary>
-    private bool ShownCellFits(int r, int k)
+    /// <summary>A shown number needs a free neighbour for each hidden number still to come beside it in the path.</summary>
+    private bool ShownCellFits(int r)
     {
-        int s = numberAt[r];
-        if (hiddenNumber[s] || s <= k)
-            return true;
-        int ports = (hiddenNumber[s - 1] && s - 1 > k ? 1 : 0) + (hiddenNumber[s + 1] ? 1 : 0);
+        int ports = OpenPorts(r);
         if (ports == 0)
             return true;
         int freeCount = 0;
@@ -311,95 +486,44 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return false;
     }
 
-    private bool HeadOpen(int k) => k < maxValue && hiddenNumber[k + 1];
-
-    /// <summary>Can a hidden number still stand next to this cell in the path? Only shown numbers ahead of the head can take one.</summary>
-    private bool ShownOpen(int u, int k)
+    /// <summary>
+    /// How many hidden numbers beside this shown number are still to be placed: one if a waiting stretch starts
+    /// here, one if a stretch that is waiting (or being walked and not yet at its end) closes here.
+    /// </summary>
+    private int OpenPorts(int u)
     {
         int s = numberAt[u];
-        if (hiddenNumber[s] || s <= k)
-            return false;
-        return (hiddenNumber[s - 1] && s - 1 > k) || hiddenNumber[s + 1];
+        if (hiddenNumber[s])
+            return 0;
+        int ports = 0;
+        int starts = startsStretch[s];
+        if (starts >= 0 && stretchState[starts] == Waiting)
+            ports++;
+        int ends = endsStretch[s];
+        if (ends >= 0 && (stretchState[ends] == Waiting || (stretchState[ends] == Walking && checkLeft > 0)))
+            ports++;
+        return ports;
     }
 
     /// <summary>
-    /// Taking <paramref name="q"/> can only split the free cells if its free neighbours fall into more than one
-    /// group around it (ring neighbours touch each other, and side neighbours also touch across a corner).
+    /// Every group of free cells must touch a place a stretch can still set out from: the head with numbers left,
+    /// or the shown number that opens a waiting stretch.
     /// </summary>
-    private bool MayCut(int q)
+    private bool GroupsReachable()
     {
-        int h = board.height;
-        int qx = q / h, qy = q % h;
-        Span<bool> ring = stackalloc bool[Directions.dirNum];
-        int freeCount = 0;
-        for (int d = 0; d < Directions.dirNum; d++)
+        if (++stamp == int.MaxValue)
         {
-            int x = qx + Directions.dirX[d], y = qy + Directions.dirY[d];
-            ring[d] = board.IsInside(x, y) && free[x * h + y];
-            if (ring[d])
-                freeCount++;
-        }
-        if (freeCount <= 1)
-            return false;
-
-        Span<int> group = stackalloc int[Directions.dirNum];
-        for (int d = 0; d < Directions.dirNum; d++)
-            group[d] = d;
-        for (int d = 0; d < Directions.dirNum; d++)
-        {
-            if (!ring[d])
-                continue;
-            int e = (d + 1) % Directions.dirNum;
-            if (ring[e])
-                Join(group, d, e);
-            // Side neighbours sit at even places and touch the next side neighbour diagonally.
-            int f = (d + 2) % Directions.dirNum;
-            if (d % 2 == 0 && ring[f])
-                Join(group, d, f);
-        }
-        int root = -1;
-        for (int d = 0; d < Directions.dirNum; d++)
-        {
-            if (!ring[d])
-                continue;
-            int r = Find(group, d);
-            if (root < 0)
-                root = r;
-            else if (r != root)
-                return true;
-        }
-        return false;
-    }
-
-    private static int Find(Span<int> group, int d)
-    {
-        while (group[d] != d)
-            d = group[d];
-        return d;
-    }
-
-    private static void Join(Span<int> group, int a, int b) => group[Find(group, a)] = Find(group, b);
-
-    /// <summary>
-    /// Every group of free cells must touch a cell that a stretch of hidden numbers can start from: the head, or a
-    /// shown number ahead whose next number is hidden.
-    /// </summary>
-    private bool GroupsReachable(int k, int head)
-    {
-        stampValue++;
-        if (stampValue == int.MaxValue)
-        {
-            Array.Clear(stamp);
-            stampValue = 1;
+            Array.Clear(seen);
+            stamp = 1;
         }
         for (int start = 0; start < cellCount; start++)
         {
-            if (!free[start] || stamp[start] == stampValue)
+            if (!free[start] || seen[start] == stamp)
                 continue;
             bool anchored = false;
             int top = 0;
             floodStack[top++] = start;
-            stamp[start] = stampValue;
+            seen[start] = stamp;
             while (top > 0)
             {
                 int c = floodStack[--top];
@@ -409,15 +533,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
                     int u = neighbours[baseIndex + j];
                     if (free[u])
                     {
-                        if (stamp[u] != stampValue)
+                        if (seen[u] != stamp)
                         {
-                            stamp[u] = stampValue;
+                            seen[u] = stamp;
                             floodStack[top++] = u;
                         }
                     }
                     else if (!anchored)
                     {
-                        anchored = u == head ? HeadOpen(k) : StartsStretch(u, k);
+                        anchored = u == checkHead ? checkLeft > 0 : OpensWaitingStretch(u);
                     }
                 }
             }
@@ -427,11 +551,56 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
-    private bool StartsStretch(int u, int k)
+    private bool OpensWaitingStretch(int u)
     {
         int s = numberAt[u];
-        return !hiddenNumber[s] && s > k && hiddenNumber[s + 1];
+        if (hiddenNumber[s])
+            return false;
+        int starts = startsStretch[s];
+        return starts >= 0 && stretchState[starts] == Waiting;
     }
+
+    private void FindOverlaps()
+    {
+        for (int c = 0; c < cellCount; c++)
+        {
+            reachedByLow[c] = 0;
+            reachedByHigh[c] = 0;
+        }
+        for (int g = 0; g < stretchCount && g < 128; g++)
+        {
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            {
+                int c = reachCells[i];
+                if (g < 64)
+                    reachedByLow[c] |= 1UL << g;
+                else
+                    reachedByHigh[c] |= 1UL << (g - 64);
+            }
+        }
+        for (int g = 0; g < stretchCount; g++)
+        {
+            ulong low = 0, high = 0;
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            {
+                low |= reachedByLow[reachCells[i]];
+                high |= reachedByHigh[reachCells[i]];
+            }
+            overlapLow[g] = low;
+            overlapHigh[g] = high;
+        }
+    }
+
+    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past 128 stretches.</summary>
+    private bool Overlap(int g, int last)
+    {
+        if (g >= 128 || last >= 128)
+            return true;
+        return g < 64 ? (overlapLow[last] & (1UL << g)) != 0 : (overlapHigh[last] & (1UL << (g - 64))) != 0;
+    }
+
+    /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>
+    private int DistToEnd(int c, int g) => stretchTo[g] > maxValue ? 1 : Dist(c, cellOf[stretchTo[g]]);
 
     private int Dist(int a, int b) => distance[a * cellCount + b];
 }

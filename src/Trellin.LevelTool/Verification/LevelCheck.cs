@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using Trellin.Game.Board;
+using Trellin.Game.Generator;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+using Trellin.LevelTool.Generation;
+
+namespace Trellin.LevelTool.Verification;
+
+/// <summary>
+/// Checks one shipped level file: its name is a level of a pack, it reads, its size is its scene's, the numbers are a
+/// path with 1 shown, the hidden share is what a dig leaves, and the puzzle has exactly one solution.
+/// </summary>
+public static partial class LevelCheck
+{
+    [GeneratedRegex("^(?<pack>[A-Za-z]+?)(?<index>[1-9][0-9]*)\\.xml$")]
+    private static partial Regex LevelFileName();
+
+    public static LevelReport Check(string path)
+    {
+        string fileName = Path.GetFileName(path);
+        var match = LevelFileName().Match(fileName);
+        string pack = match.Success ? match.Groups["pack"].Value : "";
+        if (!match.Success || !int.TryParse(match.Groups["index"].Value, out int index)
+            || PackTable.SceneChoose(pack, index) == 0)
+        {
+            return new LevelReport(fileName, pack, 0, 0, 0, "not the name of a level of a pack");
+        }
+
+        LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
+        if (!read.ok)
+            return new LevelReport(fileName, pack, index, 0, 0, read.error);
+        LevelData level = read.level!;
+        int size = PackTable.SceneChoose(pack, index);
+        if (level.width != size || level.height != size)
+            return new LevelReport(fileName, pack, index, 0, 0, $"board is {level.width}x{level.height}, its scene plays {size}x{size}");
+
+        PathBoard board = LevelBoards.ToBoard(level);
+        int tiles = board.TileCount();
+        int hidden = board.HiddenCount();
+        if (!new LegalityCheck(board, new MemoryLog()).CheckLegal())
+            return new LevelReport(fileName, pack, index, tiles, hidden, "the numbers do not form a path");
+        if (IsOneHidden(board))
+            return new LevelReport(fileName, pack, index, tiles, hidden, "number 1 is hidden");
+
+        int fewest = (int)(tiles * 0.6f) + 1;
+        int most = (int)(tiles * 0.7f) + 1;
+        if (hidden < fewest || hidden > most)
+            return new LevelReport(fileName, pack, index, tiles, hidden, $"{hidden} of {tiles} numbers hidden, a dig hides {fewest} to {most}");
+
+        int solutions = new FastSolutionCounter(board).Count();
+        if (solutions != 1)
+            return new LevelReport(fileName, pack, index, tiles, hidden, solutions == 0 ? "no solution" : "more than one solution");
+        return new LevelReport(fileName, pack, index, tiles, hidden, null);
+    }
+
+    private static bool IsOneHidden(PathBoard board)
+    {
+        for (int x = 0; x < board.width; x++)
+            for (int y = 0; y < board.height; y++)
+                if (board.HasTile(x, y) && board.value[x, y] == 1)
+                    return board.isHided[x, y];
+        return true;
+    }
+}

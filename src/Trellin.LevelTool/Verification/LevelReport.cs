@@ -1,0 +1,4 @@
+namespace Trellin.LevelTool.Verification;
+
+/// <summary>The outcome of checking one level file; <see cref="fault"/> is null when the level is sound.</summary>
+public sealed record LevelReport(string fileName, string pack, int index, int tiles, int hidden, string? fault);

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Trellin.Tests.LevelTool;
+
+public class LevelToolTests
+{
+    private static string Generate(string pack, int from, int to, int jobs, string? dir = null)
+    {
+        dir ??= Directory.CreateTempSubdirectory("trellin-levels").FullName;
+        var run = new ToolRun();
+        int code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(), "--to", to.ToString(),
+            "--seed", "77", "--jobs", jobs.ToString(), "--out", dir);
+        Assert.True(code == 0, run.Console);
+        return dir;
+    }
+
+    [Fact]
+    public void GeneratedLevelsDependOnlyOnTheirNameAndTheSeed()
+    {
+        string one = Generate("EASYPACKX", 1, 6, jobs: 1);
+        string many = Generate("EASYPACKX", 3, 6, jobs: 3);
+
+        for (int i = 3; i <= 6; i++)
+        {
+            string name = $"EASYPACKX{i}.xml";
+            Assert.Equal(File.ReadAllText(Path.Combine(one, name)), File.ReadAllText(Path.Combine(many, name)));
+        }
+    }
+
+    [Fact]
+    public void CountPrintsOneJsonLinePerFile()
+    {
+        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        string broken = Path.Combine(dir, "broken.xml");
+        File.WriteAllText(broken, "<Level><MapSize>");
+        string[] files = [Path.Combine(dir, "EASYPACK1.xml"), Path.Combine(dir, "EASYPACK2.xml"), broken];
+        var run = new ToolRun();
+
+        int code = run.Invoke(["count", "--json", .. files]);
+
+        Assert.Equal(1, code);
+        string[] lines = run.Plain.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Matches(new Regex("^\\{\"file\": \".*\", \"solutions\": 1, \"ms\": [0-9.]+\\}$"), lines[i]);
+            using var json = JsonDocument.Parse(lines[i]);
+            Assert.Equal(files[i], json.RootElement.GetProperty("file").GetString());
+        }
+        using var error = JsonDocument.Parse(lines[2]);
+        Assert.StartsWith("malformed XML", error.RootElement.GetProperty("error").GetString());
+    }
+
+    [Fact]
+    public void VerifyPassesGeneratedLevelsAndNamesEveryBrokenFile()
+    {
+        string dir = Generate("EASYPACK", 1, 12, jobs: 4);
+        var good = new ToolRun();
+        Assert.True(good.Invoke("verify", dir) == 0, good.Console);
+
+        string unhidden = Path.Combine(dir, "EASYPACK3.xml");
+        File.WriteAllText(unhidden, Regex.Replace(File.ReadAllText(unhidden), "<HideInfo>.*</HideInfo>", "<HideInfo>0 0 0 0 0 0 0 0 0 </HideInfo>"));
+        File.WriteAllText(Path.Combine(dir, "EASYPACK5.xml"), "<Level>");
+        // Level 11 is played on the 4 x 4 scene, so a 3 x 3 board is the wrong size.
+        File.Copy(Path.Combine(dir, "EASYPACK1.xml"), Path.Combine(dir, "EASYPACK11.xml"), overwrite: true);
+        var bad = new ToolRun();
+
+        Assert.Equal(1, bad.Invoke("verify", dir));
+
+        Assert.Contains("EASYPACK3.xml: 0 of 9 numbers hidden", bad.Console);
+        Assert.Contains("EASYPACK5.xml: malformed XML", bad.Console);
+        Assert.Contains("EASYPACK11.xml: board is 3x3, its scene plays 4x4", bad.Console);
+        Assert.DoesNotContain("EASYPACK2.xml:", bad.Console);
+    }
+
+    [Fact]
+    public void VerifyWithAllLevelsFailsOnAMissingLevel()
+    {
+        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        var run = new ToolRun();
+        Assert.Equal(1, run.Invoke("verify", dir, "--all-levels"));
+        Assert.Contains("EASYPACK3.xml: missing", run.Console);
+    }
+}

@@ -1,0 +1,34 @@
+using System.CommandLine;
+using Spectre.Console;
+using Trellin.LevelTool.Commands;
+
+namespace Trellin.Tests.LevelTool;
+
+/// <summary>Runs the tool's commands in-process, as the program wires them, and keeps what they print.</summary>
+internal sealed class ToolRun
+{
+    private readonly StringWriter console = new();
+    private readonly StringWriter plain = new();
+
+    public string Console => console.ToString();
+
+    public string Plain => plain.ToString();
+
+    public int Invoke(params string[] args)
+    {
+        var ansi = AnsiConsole.Create(new AnsiConsoleSettings
+        {
+            Ansi = AnsiSupport.No,
+            ColorSystem = ColorSystemSupport.NoColors,
+            Interactive = InteractionSupport.No,
+            Out = new AnsiConsoleOutput(console),
+        });
+        ansi.Profile.Width = 240;
+        var output = new ToolOutput(ansi, plain);
+        var root = new RootCommand("test");
+        root.Subcommands.Add(GenerateCommand.Create(output));
+        root.Subcommands.Add(VerifyCommand.Create(output));
+        root.Subcommands.Add(CountCommand.Create(output));
+        return root.Parse(args).Invoke();
+    }
+}
