@@ -35,13 +35,14 @@ internal static class DigBoards
         return boards;
     }
 
-    /// <summary>The boards ordered by one timed count each, fastest first.</summary>
+    /// <summary>The boards ordered by a timed count each (the second, so start-up costs do not count), fastest first.</summary>
     public static List<PathBoard> ByCountTime(List<PathBoard> boards)
     {
         var timed = new List<(double ms, PathBoard board)>();
         foreach (var board in boards)
         {
             var counter = new FastSolutionCounter(board);
+            counter.Count();
             long start = Stopwatch.GetTimestamp();
             counter.Count();
             timed.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, board));

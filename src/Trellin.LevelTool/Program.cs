@@ -2,7 +2,7 @@ using System.CommandLine;
 using Trellin.LevelTool.Commands;
 
 var output = ToolOutput.Standard();
-var root = new RootCommand("Trellin level tool: generate, verify and count levels.");
+var root = new RootCommand("Trellin level tool: generate, verify and count levels, and serve the time for the daily reward.");
 root.Subcommands.Add(GenerateCommand.Create(output));
 root.Subcommands.Add(VerifyCommand.Create(output));
 root.Subcommands.Add(CountCommand.Create(output));

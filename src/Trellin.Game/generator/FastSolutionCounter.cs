@@ -55,17 +55,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int answers;
 
-    // Boundaries already searched: the free cells and the finished stretches as bit masks, and how many ways on
-    // (0 or 1) they had. Different walks of a stretch often fill the same cells in another order and leave the same
-    // board behind; its search is then looked up instead of repeated.
-    private const int MemoSize = 1 << 14;
-    private readonly ulong[] memoFree = new ulong[MemoSize * 2];
-    private readonly ulong[] memoFinished = new ulong[MemoSize * 2];
-    private readonly int[] memoCount = new int[MemoSize];
-    private readonly byte[] memoWays = new byte[MemoSize];
-    private int memoStamp;
-    private bool memoOn;
-    private ulong freeLow, freeHigh, finishedLow, finishedHigh;
+    private readonly BoundaryMemo memo = new();
 
     /// <summary>Steps one probe may take before it gives up and answers "many".</summary>
     private const int ProbeBudget = 200;
@@ -99,7 +89,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
-        StartMemo();
+        memo.Start(free, cellCount, stretchCount);
         StartStretch(0, -1);
         return answers;
     }
@@ -289,24 +279,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         bool known = false;
-        int slot = memoOn ? FindMemo(out known) : -1;
+        int waysOn = 0;
+        int slot = memo.on ? memo.Find(out known, out waysOn) : -1;
         if (known)
         {
-            answers += memoWays[slot];
+            answers += waysOn;
             return;
         }
         int before = answers;
         SearchBoundary(finished, last);
         // A search cut short at the second solution ends the count, so only whole results are kept.
         if (slot >= 0 && answers < 2)
-        {
-            memoFree[slot * 2] = freeLow;
-            memoFree[slot * 2 + 1] = freeHigh;
-            memoFinished[slot * 2] = finishedLow;
-            memoFinished[slot * 2 + 1] = finishedHigh;
-            memoWays[slot] = (byte)(answers - before);
-            memoCount[slot] = memoStamp;
-        }
+            memo.Store(slot, answers - before);
     }
 
     private void SearchBoundary(int finished, int last)
@@ -398,11 +382,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
-            FlipFree(q);
+            memo.FlipFree(q);
             if (Feasible(g, next, head, q, endCell))
                 Walk(finished, g, next, q);
             free[q] = true;
-            FlipFree(q);
+            memo.FlipFree(q);
             if (answers >= 2)
                 return;
         }
@@ -421,9 +405,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
         }
         if (!stranded)
         {
-            FlipFinished(g);
+            memo.FlipFinished(g);
             StartStretch(finished + 1, g);
-            FlipFinished(g);
+            memo.FlipFinished(g);
         }
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
             cover[reachCells[i]]++;
@@ -440,7 +424,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
             return false;
-        return !MayCut(q) || GroupsReachable();
+        return !RingCut.MayCut(free, q, board.width, board.height) || GroupsReachable();
     }
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
@@ -520,64 +504,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
             ports++;
         return ports;
     }
-
-    /// <summary>
-    /// Taking <paramref name="q"/> can only split the free cells if its free neighbours fall into more than one
-    /// group around it (ring neighbours touch each other, and side neighbours also touch across a corner).
-    /// </summary>
-    private bool MayCut(int q)
-    {
-        int h = board.height;
-        int qx = q / h, qy = q % h;
-        Span<bool> ring = stackalloc bool[Directions.dirNum];
-        int freeCount = 0;
-        for (int d = 0; d < Directions.dirNum; d++)
-        {
-            int x = qx + Directions.dirX[d], y = qy + Directions.dirY[d];
-            ring[d] = board.IsInside(x, y) && free[x * h + y];
-            if (ring[d])
-                freeCount++;
-        }
-        if (freeCount <= 1)
-            return false;
-
-        Span<int> group = stackalloc int[Directions.dirNum];
-        for (int d = 0; d < Directions.dirNum; d++)
-            group[d] = d;
-        for (int d = 0; d < Directions.dirNum; d++)
-        {
-            if (!ring[d])
-                continue;
-            int e = (d + 1) % Directions.dirNum;
-            if (ring[e])
-                Join(group, d, e);
-            // Side neighbours sit at even places and touch the next side neighbour diagonally.
-            int f = (d + 2) % Directions.dirNum;
-            if (d % 2 == 0 && ring[f])
-                Join(group, d, f);
-        }
-        int root = -1;
-        for (int d = 0; d < Directions.dirNum; d++)
-        {
-            if (!ring[d])
-                continue;
-            int r = Find(group, d);
-            if (root < 0)
-                root = r;
-            else if (r != root)
-                return true;
-        }
-        return false;
-    }
-
-    private static int Find(Span<int> group, int d)
-    {
-        while (group[d] != d)
-            d = group[d];
-        return d;
-    }
-
-    private static void Join(Span<int> group, int a, int b) => group[Find(group, a)] = Find(group, b);
 
     /// <summary>
     /// Every group of free cells must touch a place a stretch can still set out from: the head with numbers left,
@@ -671,57 +597,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (g >= 128 || last >= 128)
             return true;
         return g < 64 ? (overlapLow[last] & (1UL << g)) != 0 : (overlapHigh[last] & (1UL << (g - 64))) != 0;
-    }
-
-    private void StartMemo()
-    {
-        memoOn = cellCount <= 128 && stretchCount <= 128;
-        if (!memoOn)
-            return;
-        if (++memoStamp == int.MaxValue)
-        {
-            Array.Clear(memoCount);
-            memoStamp = 1;
-        }
-        freeLow = freeHigh = finishedLow = finishedHigh = 0;
-        for (int c = 0; c < cellCount; c++)
-            if (free[c])
-                FlipFree(c);
-    }
-
-    private void FlipFree(int c)
-    {
-        if (c < 64)
-            freeLow ^= 1UL << c;
-        else
-            freeHigh ^= 1UL << (c - 64);
-    }
-
-    private void FlipFinished(int g)
-    {
-        if (g < 64)
-            finishedLow ^= 1UL << g;
-        else
-            finishedHigh ^= 1UL << (g - 64);
-    }
-
-    /// <summary>The memo slot of the board as it stands: its own entry if present, else the one to fill (two slots per hash).</summary>
-    private int FindMemo(out bool known)
-    {
-        ulong hash = (freeLow * 0x9E3779B97F4A7C15UL) ^ (freeHigh * 0xC2B2AE3D27D4EB4FUL)
-            ^ (finishedLow * 0x165667B19E3779F9UL) ^ (finishedHigh * 0x27D4EB2F165667C5UL);
-        int first = (int)(hash >> 50) & (MemoSize - 2);
-        for (int slot = first; slot < first + 2; slot++)
-        {
-            if (memoCount[slot] == memoStamp && memoFree[slot * 2] == freeLow && memoFree[slot * 2 + 1] == freeHigh
-                && memoFinished[slot * 2] == finishedLow && memoFinished[slot * 2 + 1] == finishedHigh)
-            {
-                known = true;
-                return slot;
-            }
-        }
-        known = false;
-        return memoCount[first] != memoStamp ? first : first + 1;
     }
 
     /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>

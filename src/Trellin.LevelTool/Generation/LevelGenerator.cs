@@ -14,13 +14,6 @@ public sealed class LevelGenerator
     /// <summary>Stuck walks on one shape before the shape itself is drawn again.</summary>
     private const int WalksPerShape = 500;
 
-    private sealed class NullLog : IDiagnosticLog
-    {
-        public void Log(string line)
-        {
-        }
-    }
-
     public static GeneratedLevel Generate(string packName, int index, int seed)
     {
         int size = PackTable.SceneChoose(packName, index);

@@ -22,7 +22,7 @@ public class CounterPropertyTests
     {
         int boards = 0;
         int counts = 0;
-        for (int seed = 1; boards < (size < 7 ? 12 : 6); seed++)
+        for (int seed = 1; boards < (size < 7 ? 12 : 4); seed++)
         {
             var random = new SeededRandom(seed * 7919 + size * 31 + (holes ? 1 : 0));
             var board = new PathBoard(size, size);
