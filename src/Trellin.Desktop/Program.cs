@@ -23,18 +23,6 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage());
     return 0;
 }
-if (!GameSetup.ApplyOptions(options, out var levelError))
-{
-    Console.Error.WriteLine($"trellin: {levelError}");
-    return 2;
-}
-var sceneName = options.Scene ?? (options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
-var firstScene = sceneName == null ? DesktopScenes.All[0] : DesktopScenes.Find(sceneName);
-if (firstScene == null)
-{
-    Console.Error.WriteLine($"trellin: no scene \"{sceneName}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");
-    return 2;
-}
 
 using var log = new DesktopLog(Console.Error);
 DesktopSettings settings;
@@ -51,6 +39,18 @@ log.OpenFile(settings.DataDir);
 foreach (var warning in settings.Warnings) log.Log(warning);
 log.Log($"data folder {settings.DataDir}");
 GameSetup.Install(settings, log);
+if (!GameSetup.ApplyOptions(options, out var levelError))
+{
+    log.Log(levelError);
+    return 2;
+}
+var sceneName = options.Scene ?? (options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
+var firstScene = sceneName == null ? DesktopScenes.All[0] : DesktopScenes.Find(sceneName);
+if (firstScene == null)
+{
+    log.Log($"no scene \"{sceneName}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");
+    return 2;
+}
 try
 {
     return new DesktopHost(options, settings, log, DesktopScenes.All, firstScene).Run(startedAt);

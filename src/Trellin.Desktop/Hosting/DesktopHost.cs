@@ -43,6 +43,7 @@ internal sealed class DesktopHost
         var overlay = new DebugOverlay(text);
         var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
         engine.Error += log.Log;
+        GameSetup.InstallEngineServices(engine, log);
         engine.LoadFirstScene(firstScene.buildIndex);
 
         var frames = 0L;

@@ -1,15 +1,19 @@
+using System.Globalization;
 using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
+using Trellin.Engine;
 using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
+using Trellin.Game.Services;
 
 namespace Trellin.Desktop.Hosting;
 
 /// <summary>
-/// Gives the game its files before the first scene: the preferences store and the progress files in the data
-/// folder, the level files and templates shipped beside the program, the log; and the level and theme the
-/// command line chose.
+/// Gives the game its services before the first scene: the preferences store and the progress files in the data
+/// folder, the level files and templates shipped beside the program, the log, the settings; once the engine
+/// exists, the application, HTTP, ads, share sheet and remote settings; and the level and theme the command line chose.
 /// </summary>
 internal static class GameSetup
 {
@@ -17,16 +21,58 @@ internal static class GameSetup
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "Data");
         GameServices.Log = log;
+        GameServices.Random = new SeededRandom();
+        GameServices.Settings = GameSettingsOf(settings);
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
         GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"));
+    }
+
+    /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>
+    public static void InstallEngineServices(GameEngine engine, DesktopLog log)
+    {
+        GameServices.Application = new DesktopApplication(engine, new UrlOpener(log));
+        var files = new FileOpener(log);
+        OutsideServices.Install(engine, files.Open, log: log);
     }
 
     /// <summary>Applies <c>--level</c> and <c>--theme</c>; false with the reason when the level name is not one.</summary>
     public static bool ApplyOptions(CommandLineOptions options, out string error)
     {
         error = "";
-        if (options.Theme is int theme) ThemeManager.themeIndex = theme;
+        if (options.Theme is int theme)
+        {
+            // The choice is stored as the welcome screen's theme control stores it, and shown from the first scene on.
+            GameServices.Preferences.SetInt(GlobalGameDate.strThemeIndex, theme);
+            ThemeManager.themeIndex = theme;
+        }
         return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
     }
+
+    private static GameSettings GameSettingsOf(DesktopSettings s)
+    {
+        var defaults = new GameSettings();
+        return new GameSettings
+        {
+            appUrlAppstore = s.AppUrlAppstore,
+            appurlGoogle = s.AppUrlGoogle,
+            appUrlChinaAndroid = s.AppUrlChinaAndroid,
+            supportMail = s.SupportMail,
+            timeURL = s.TimeUrl,
+            remoteSettingsUrl = s.RemoteSettingsUrl,
+            remoteSettingsInterval = Minutes(s.Get("RemoteSettingsMinutes"), defaults.remoteSettingsInterval),
+            adAppId = Or(s.AdAppId, defaults.adAppId),
+            adRewardId = Or(s.AdRewardId, defaults.adRewardId),
+            adCountdownSeconds = Seconds(s.Get("AdCountdownSeconds"), defaults.adCountdownSeconds),
+            levelOutputFolder = s.Get("LevelOutputFolder"),
+        };
+    }
+
+    private static string Or(string value, string fallback) => value.Length > 0 ? value : fallback;
+
+    private static TimeSpan Minutes(string value, TimeSpan fallback) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? TimeSpan.FromMinutes(m) : fallback;
+
+    private static float Seconds(string value, float fallback) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
 }

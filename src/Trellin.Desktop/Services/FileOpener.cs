@@ -1,0 +1,38 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Trellin.Desktop.Services;
+
+/// <summary>Opens one of the game's own files (the shared screenshot) with the desktop's viewer, without a shell.</summary>
+internal sealed class FileOpener
+{
+    private readonly DesktopLog log;
+    private readonly string command;
+
+    public FileOpener(DesktopLog log, string command = "xdg-open")
+    {
+        this.log = log;
+        this.command = command;
+    }
+
+    public void Open(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            log.Log($"cannot open {full}: there is no such file");
+            return;
+        }
+        var start = new ProcessStartInfo(command) { UseShellExecute = false };
+        start.ArgumentList.Add(full);
+        try
+        {
+            using var process = Process.Start(start);
+            log.Log($"opening {full}");
+        }
+        catch (Win32Exception e)
+        {
+            log.Log($"cannot open {full}: {command} did not start ({e.Message})");
+        }
+    }
+}
