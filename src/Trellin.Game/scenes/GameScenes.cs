@@ -18,7 +18,12 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> All()
     {
-        var scenes = new List<SceneDefinition>();
+        var scenes = new List<SceneDefinition>
+        {
+            WelcomeScene.Definition(),
+            PackScene.Definition(),
+        };
+        scenes.AddRange(LevelScene.Definitions());
         return scenes;
     }
 }

@@ -84,11 +84,12 @@ public sealed class UiFactory
         return image;
     }
 
-    public Button Button(string name, Transform parent, Vector2 position, Vector2 size, Color color, Action onClick, float roundness = UiStyle.Corner)
+    /// <summary>A filled button; without a handler it waits for one to be attached.</summary>
+    public Button Button(string name, Transform parent, Vector2 position, Vector2 size, Color color, Action? onClick, float roundness = UiStyle.Corner)
     {
         var image = Panel(name, parent, position, size, color, roundness);
         var button = image.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 
@@ -101,7 +102,7 @@ public sealed class UiFactory
     }
 
     /// <summary>A filled button with a pictogram at the left and a localised caption beside it.</summary>
-    public Button IconTextButton(string name, Transform parent, Vector2 position, Vector2 size, Icon icon, string term, Color color, Color textColor, Action onClick)
+    public Button IconTextButton(string name, Transform parent, Vector2 position, Vector2 size, Icon icon, string term, Color color, Color textColor, Action? onClick)
     {
         var button = Button(name, parent, position, size, color, onClick, UiStyle.Pill);
         var iconSide = size.Y * 0.46f;
