@@ -163,10 +163,11 @@ public static class PlayHud
         var p = ui.palette;
         var layer = ui.Backdrop("HelpManager", parent, Color.Clear);
         var help = layer.gameObject.AddComponent<HelpManager>();
-        var card = ui.Panel("HelpCard", layer.transform, new Vector2(540, Height - 110), new Vector2(1040, 196), p.surface, 0.2f);
+        var centre = new Vector2(Width / 2f, Height / 2f);
+        var card = ui.Panel("HelpCard", layer.transform, new Vector2(0, Height / 2f - 110), new Vector2(1040, 196), p.surfaceRaised, 0.2f);
         var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", 36, p.text);
         var next = ui.TextButton("HelpNext", card.transform, new Vector2(400, 0), new Vector2(200, 110), "next", p.accent, p.onAccent, help.NextString, UiStyle.BodySize);
-        var hand = ui.Icon("HelpHand", layer.transform, handTarget, 150, Icon.Hand, p.accent);
+        var hand = ui.Icon("HelpHand", layer.transform, handTarget - centre, 150, Icon.Hand, p.accent);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         help.helpPanel = layer.gameObject;

@@ -30,8 +30,8 @@ public static class UiStyle
     {
         new(
             background: ThemeManager.backgroundColor[0],
-            surface: new Color(255, 255, 255),
-            surfaceRaised: new Color(236, 236, 236),
+            surface: new Color(255, 246, 222),
+            surfaceRaised: new Color(250, 230, 176),
             text: ThemeManager.playScenesTextColor[0],
             mutedText: new Color(118, 114, 110),
             accent: new Color(255, 184, 28),
@@ -40,7 +40,7 @@ public static class UiStyle
             backdrop: new Color(0, 0, 0, 150),
             finishedMark: new Color(46, 170, 110),
             inPlayMark: new Color(240, 130, 30),
-            track: new Color(228, 226, 222)),
+            track: new Color(238, 226, 194)),
         new(
             background: ThemeManager.backgroundColor[1],
             surface: new Color(246, 246, 248),

@@ -30,19 +30,19 @@ public static class WelcomeScene
         var welcome = root.AddComponent<WelcomeUI>();
         var theme = UiScene.Theme(b, Screens.Scene.Welcome);
 
-        var title = ui.Term("Title", root.transform, new Vector2(540, 1640), new Vector2(900, 170), "title", UiStyle.TitleSize, p.text, bold: true);
-        ui.Term("Subtitle", root.transform, new Vector2(540, 1520), new Vector2(900, 80), "subtitle", UiStyle.BodySize, p.mutedText);
+        var title = ui.Term("Title", root.transform, new Vector2(540, 1580), new Vector2(900, 170), "title", UiStyle.TitleSize, p.text, bold: true);
+        ui.Term("Subtitle", root.transform, new Vector2(540, 1460), new Vector2(900, 80), "subtitle", UiStyle.BodySize, p.mutedText);
         ui.IconButton("SettingsButton", root.transform, new Vector2(1080 - UiStyle.Margin - UiStyle.IconButton / 2f, 1920 - UiStyle.Margin - UiStyle.IconButton / 2f), UiStyle.IconButton, Icon.Settings, p.text, p.surface, welcome.ShowSetting);
-        SampleBoard(ui, root.transform, new Vector2(540, 1150));
+        SampleBoard(ui, root.transform, new Vector2(540, 1060));
 
-        ui.TextButton("PlayButton", root.transform, new Vector2(540, 720), new Vector2(620, 170), "play", p.accent, p.onAccent, () =>
+        ui.TextButton("PlayButton", root.transform, new Vector2(540, 590), new Vector2(620, 170), "play", p.accent, p.onAccent, () =>
         {
             welcome.ShowLoading();
             welcome.GotoScene(GameScenes.PackChoose);
         }, UiStyle.HeadingSize);
-        ui.IconTextButton("FreeHintButton", root.transform, new Vector2(305, 500), new Vector2(430, 140), Icon.Video, "freehint", p.surface, p.text, welcome.ShowReward);
-        var gift = ui.IconTextButton("DailyGiftButton", root.transform, new Vector2(775, 500), new Vector2(430, 140), Icon.Gift, "dailygift", p.surface, p.text, null);
-        var promotion = ui.Panel("Promotion", root.transform, new Vector2(540, 320), new Vector2(760, 110), p.surfaceRaised, UiStyle.Pill);
+        ui.IconTextButton("FreeHintButton", root.transform, new Vector2(305, 380), new Vector2(430, 140), Icon.Video, "freehint", p.surface, p.text, welcome.ShowReward);
+        var gift = ui.IconTextButton("DailyGiftButton", root.transform, new Vector2(775, 380), new Vector2(430, 140), Icon.Gift, "dailygift", p.surface, p.text, null);
+        var promotion = ui.Panel("Promotion", root.transform, new Vector2(540, 200), new Vector2(760, 110), p.surfaceRaised, UiStyle.Pill);
         ui.Term("PromotionText", promotion.transform, Vector2.Zero, new Vector2(700, 110), "promotion", UiStyle.CaptionSize, p.text, bold: true);
         promotion.gameObject.SetActive(false);
 
@@ -92,7 +92,7 @@ public static class WelcomeScene
     private static (GameObject panel, Toggle lines) SettingPanel(UiFactory ui, Transform master, WelcomeUI welcome)
     {
         var p = ui.palette;
-        var card = ui.Panel("SettingPanel", master, new Vector2(540, 960), new Vector2(920, 1300), p.surface, 0.1f);
+        var card = ui.Panel("SettingPanel", master, Vector2.Zero, new Vector2(920, 1300), p.surface, 0.1f);
         var c = card.transform;
         ui.Term("SettingTitle", c, new Vector2(0, 560), new Vector2(600, 100), "settings", UiStyle.HeadingSize, p.text, bold: true);
         ui.IconButton("SettingClose", c, new Vector2(380, 560), 110, Icon.Close, p.text, p.surfaceRaised, () => welcome.ClosePanel(card.gameObject));
@@ -150,7 +150,7 @@ public static class WelcomeScene
     private static GameObject UpdatePanel(UiFactory ui, Transform master, WelcomeUI welcome)
     {
         var p = ui.palette;
-        var card = ui.Panel("UpdatePanel", master, new Vector2(540, 960), new Vector2(860, 720), p.surface, 0.1f);
+        var card = ui.Panel("UpdatePanel", master, Vector2.Zero, new Vector2(860, 720), p.surface, 0.1f);
         var c = card.transform;
         ui.Term("UpdateTitle", c, new Vector2(0, 250), new Vector2(760, 100), "updatetitle", UiStyle.HeadingSize, p.text, bold: true);
         ui.Term("UpdateBody", c, new Vector2(0, 90), new Vector2(760, 160), "updatebody", UiStyle.BodySize, p.mutedText);
@@ -163,7 +163,7 @@ public static class WelcomeScene
     private static (GameObject panel, Text text) GiftMessagePanel(UiFactory ui, Transform master, WelcomeUI welcome)
     {
         var p = ui.palette;
-        var card = ui.Panel("GiftMessagePanel", master, new Vector2(540, 960), new Vector2(820, 620), p.surface, 0.1f);
+        var card = ui.Panel("GiftMessagePanel", master, Vector2.Zero, new Vector2(820, 620), p.surface, 0.1f);
         var c = card.transform;
         var badge = ui.Panel("GiftBadge", c, new Vector2(0, 180), new Vector2(160, 160), p.accent, UiStyle.Pill);
         ui.Icon("GiftIcon", badge.transform, Vector2.Zero, 90, Icon.Gift, p.onAccent);
