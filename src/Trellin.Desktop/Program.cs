@@ -1,1 +1,58 @@
-Console.WriteLine("Trellin");
+using System.Diagnostics;
+using Trellin.Desktop.Hosting;
+using Trellin.Desktop.Platform;
+using Trellin.Desktop.Scenes;
+using Trellin.Desktop.Services;
+using Trellin.Desktop.Settings;
+
+var startedAt = Stopwatch.GetTimestamp();
+CommandLineOptions options;
+try
+{
+    options = CommandLineOptions.Parse(args);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"trellin: {e.Message}");
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Out.Write(CommandLineOptions.Usage());
+    return 0;
+}
+var firstScene = options.Scene == null ? DesktopScenes.All[0] : DesktopScenes.Find(options.Scene);
+if (firstScene == null)
+{
+    Console.Error.WriteLine($"trellin: no scene \"{options.Scene}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");
+    return 2;
+}
+
+using var log = new DesktopLog(Console.Error);
+DesktopSettings settings;
+try
+{
+    settings = DesktopSettings.Load(AppContext.BaseDirectory, options.SettingArguments);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    log.Log($"cannot set up the data folder: {e.Message}");
+    return 1;
+}
+log.OpenFile(settings.DataDir);
+foreach (var warning in settings.Warnings) log.Log(warning);
+log.Log($"data folder {settings.DataDir}");
+try
+{
+    return new DesktopHost(options, settings, log, DesktopScenes.All, firstScene).Run(startedAt);
+}
+catch (WindowUnavailableException e)
+{
+    log.Log(e.Message);
+    return 1;
+}
+catch (Exception e)
+{
+    log.Log($"stopped by an error: {e}");
+    return 1;
+}

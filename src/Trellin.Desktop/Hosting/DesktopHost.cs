@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Trellin.Desktop.Fonts;
+using Trellin.Desktop.Platform;
+using Trellin.Desktop.Rendering;
+using Trellin.Desktop.Services;
+using Trellin.Desktop.Settings;
+using Trellin.Engine;
+
+namespace Trellin.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window: opens it, finds the fonts, builds the engine on the raylib backend and steps
+/// frames until the window closes, the game quits or the asked number of frames has run. F11 switches full
+/// screen, F3 the debug overlay.
+/// </summary>
+internal sealed class DesktopHost
+{
+    private readonly CommandLineOptions options;
+    private readonly DesktopSettings settings;
+    private readonly DesktopLog log;
+    private readonly SceneDefinition firstScene;
+    private readonly IReadOnlyList<SceneDefinition> scenes;
+
+    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene)
+    {
+        this.options = options;
+        this.settings = settings;
+        this.log = log;
+        this.scenes = scenes;
+        this.firstScene = firstScene;
+    }
+
+    /// <summary>Runs to the end; the exit code is 1 when an asked-for screenshot was not written.</summary>
+    public int Run(long startedAt)
+    {
+        var locator = new FontLocator(log.Log);
+        // fontconfig answers while the window opens.
+        var latinFonts = Task.Run(() => locator.FindLatin(settings.FontFile));
+        using var window = RaylibWindow.Open(options.WindowSize.width, options.WindowSize.height, "Trellin");
+        using var fonts = new FontLibrary(locator, latinFonts.Result, settings.CjkFontFile, log.Log);
+        var text = new TextPainter(fonts);
+        using var renderer = new RaylibRenderer(text);
+        var overlay = new DebugOverlay(text);
+        var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
+        engine.Error += log.Log;
+        engine.LoadFirstScene(firstScene.buildIndex);
+
+        var frames = 0L;
+        var lastFrame = Stopwatch.GetTimestamp();
+        while (!engine.QuitRequested)
+        {
+            var last = options.Frames is int n && frames + 1 >= n;
+            if (last && options.ScreenshotPath != null) engine.RequestScreenCapture(options.ScreenshotPath);
+            engine.StepFrame();
+            if (engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+            if (engine.Input.GetKeyDown(Key.F3)) overlay.Toggle();
+            var now = Stopwatch.GetTimestamp();
+            overlay.Draw(engine, Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
+            lastFrame = now;
+            renderer.Present();
+            if (++frames == 1) ReportStartup(startedAt);
+            if (last) break;
+        }
+        if (options.ScreenshotPath == null) return 0;
+        if (options.Frames == null || frames < options.Frames)
+        {
+            // Closed before the last frame: capture what is on screen now.
+            engine.RequestScreenCapture(options.ScreenshotPath);
+            engine.Draw();
+            renderer.Present();
+        }
+        if (File.Exists(options.ScreenshotPath))
+        {
+            log.Log($"screenshot saved to {options.ScreenshotPath}");
+            return 0;
+        }
+        log.Log($"the screenshot {options.ScreenshotPath} was not written");
+        return 1;
+    }
+
+    private void ReportStartup(long startedAt)
+    {
+        var inMain = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        log.Log($"first frame drawn {sinceProcess:0} ms after the program started ({inMain:0} ms after Main)");
+    }
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+using Trellin.Engine;
+
+namespace Trellin.Desktop.Platform;
+
+/// <summary>
+/// The game's window: resizable, with multisampling and vsync asked for. Escape is the game's back key, so
+/// raylib's exit key is switched off; only closing the window quits.
+/// </summary>
+internal sealed class RaylibWindow : IWindow, IDisposable
+{
+    private RaylibWindow()
+    {
+    }
+
+    public int Width => Math.Max(1, Raylib.GetScreenWidth());
+
+    public int Height => Math.Max(1, Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window. Multisampling is a hint the display may not meet (virtual displays do not); the
+    /// renderer smooths edges either way.
+    /// </summary>
+    public static RaylibWindow Open(int width, int height, string title)
+    {
+        // raylib crashes inside InitWindow when it cannot reach a display, so that is checked first.
+        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        return new RaylibWindow();
+    }
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
+    /// <summary>Full screen without changing the monitor's mode.</summary>
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Trellin.Game.Platform;
+
+namespace Trellin.Desktop.Services;
+
+/// <summary>
+/// The program's log: every line goes to standard error and, with the time, to trellin.log in the data folder.
+/// A log over 1 MiB is moved aside to trellin.log.1 when the program starts, so it never grows without end.
+/// </summary>
+public sealed class DesktopLog : IDiagnosticLog, IDisposable
+{
+    public const string FileName = "trellin.log";
+    private const long MaxFileBytes = 1 << 20;
+
+    private readonly object gate = new();
+    private readonly TextWriter console;
+    private StreamWriter? file;
+
+    public DesktopLog(TextWriter console) => this.console = console;
+
+    /// <summary>Starts writing to the log file in <paramref name="dataDir"/>; a file that cannot be opened is reported, not fatal.</summary>
+    public void OpenFile(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            lock (gate) file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Log(string line)
+    {
+        lock (gate)
+        {
+            console.WriteLine("trellin: " + line);
+            file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Trellin.Tests.Desktop;
+
+/// <summary>Runs the built program (the copy beside the tests) and collects its exit code and output.</summary>
+internal static class ProgramRun
+{
+    public static (int exitCode, string stdout, string stderr) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs with some environment variables changed (null removes one) for the program only.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trellin.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(true);
+            Assert.Fail("the program did not finish within two minutes");
+        }
+        return (process.ExitCode, stdout, stderr.Result);
+    }
+}
