@@ -53,7 +53,7 @@ public static class LevelScene
             var panel = b.CreateObject("Page" + page, content.transform);
             panel.transform.localPosition = new Vector3(pageCentreX - GridCentre.X, -GridCentre.Y, 0);
             panel.AddComponent<UIElement>().size = new Vector2(ViewWidth, ViewHeight);
-            ui.Panel("PageCard" + page, panel.transform, GridCentre, new Vector2(960, 1140), p.surfaceRaised.WithAlpha(0.35f), 0.08f).raycastTarget = false;
+            ui.Panel("PageCard" + page, panel.transform, GridCentre, new Vector2(960, 1140), p.track.WithAlpha(0.7f), 0.08f).raycastTarget = false;
             panels[page] = panel;
         }
         view.AddComponent<ScrollTest>().scroll = scroll;

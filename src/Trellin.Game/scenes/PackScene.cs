@@ -16,8 +16,8 @@ public static class PackScene
     private const float CardWidth = 960f;
     private const float CardHeight = 180f;
     private const float CardStep = 205f;
-    private const float FirstCardY = 1600f;
-    private const float BarWidth = 700f;
+    private const float FirstCardY = 1550f;
+    private const float BarWidth = 730f;
 
     public static SceneDefinition Definition() => new(GameScenes.PackChoose, Name, Build);
 

@@ -165,7 +165,7 @@ public static class PlayHud
         var help = layer.gameObject.AddComponent<HelpManager>();
         var centre = new Vector2(Width / 2f, Height / 2f);
         var card = ui.Panel("HelpCard", layer.transform, new Vector2(0, Height / 2f - 110), new Vector2(1040, 196), p.surfaceRaised, 0.2f);
-        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", 36, p.text);
+        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", 38, p.text);
         var next = ui.TextButton("HelpNext", card.transform, new Vector2(400, 0), new Vector2(200, 110), "next", p.accent, p.onAccent, help.NextString, UiStyle.BodySize);
         var hand = ui.Icon("HelpHand", layer.transform, handTarget - centre, 150, Icon.Hand, p.accent);
         hand.raycastTarget = false;
