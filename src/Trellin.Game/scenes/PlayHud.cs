@@ -24,7 +24,7 @@ public static class PlayHud
     /// <summary>Where the tutorial's hand points on page 4 when the scene names no place: the number pad's area.</summary>
     public static readonly Vector2 DefaultHandTarget = new(540, 300);
 
-    /// <param name="b">the play scene's builder (its camera must exist already)</param>
+    /// <param name="b">the play scene's builder</param>
     /// <param name="numberBoard">the scene's number pad, hidden when a level opens finished</param>
     /// <param name="handTarget">the canvas point the tutorial's hand points at: a key of the pad or a cell</param>
     public static PlayHudParts Build(SceneBuilder b, GameObject? numberBoard = null, Vector2? handTarget = null)
