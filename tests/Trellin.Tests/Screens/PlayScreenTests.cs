@@ -236,4 +236,17 @@ public sealed class PlayScreenTests : IDisposable
         Assert.False(hud.rewardButton.activeSelf);
         Assert.False(hud.levelFinishPanel!.activeSelf);
     }
+
+    [Fact]
+    public void Once_the_cover_has_faded_the_head_up_display_keeps_to_the_top_of_the_view()
+    {
+        var hud = OpenLevel("EASYPACK", 12);
+        game.Host.RunSeconds(1.5);
+        Assert.False(hud.animalPanel!.gameObject.activeSelf);
+        var shown = new List<UIElement>();
+        hud.gameObject.GetComponentsInChildren(shown);
+        var drawn = shown.Where(e => e.gameObject.activeInHierarchy && e is Image or Text).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, e => Assert.True(e.CanvasRect.centre.Y - e.CanvasRect.size.Y / 2f >= 1920 * 0.82f, e.gameObject.name));
+    }
 }
