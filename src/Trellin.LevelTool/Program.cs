@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Trellin.LevelTool.Commands;
 
 var root = new RootCommand("Trellin level tool: generate, verify and count levels.");
-return root.Parse(args).Invoke();
+root.Subcommands.Add(new ServeTimeCommand());
+return await root.Parse(args).InvokeAsync();

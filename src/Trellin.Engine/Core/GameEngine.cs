@@ -161,7 +161,8 @@ public sealed class GameEngine
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var scene = buildingScene ?? SceneManager.activeScene;
+        // A child of an object that survives scene loads survives them too.
+        var scene = parent != null ? parent.gameObject.scene : buildingScene ?? SceneManager.activeScene;
         var obj = new GameObject(this, scene, name);
         if (scene != null) scene.Objects.Add(obj);
         else persistent.Add(obj);
@@ -261,6 +262,8 @@ public sealed class GameEngine
     internal void OnParentChanged(GameObject obj)
     {
         if (obj.GetComponent<Canvas>() != null) canvasOrderDirty = true;
+        var parent = obj.transform.parent;
+        if (parent != null && parent.gameObject.scene == null && obj.scene != null) MarkPersistent(obj);
     }
 
     internal void DestroyComponent(Component c)

@@ -1,11 +1,209 @@
+using System.Collections;
+using System.Globalization;
+using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 
 namespace Trellin.Game.Services;
 
-/// <summary>The daily free-hint reward, dated by a server clock.</summary>
+/// <summary>
+/// The daily free-hint reward of the welcome screen, dated by a server clock rather than the device's: the gift
+/// pulses while a reward waits, a tap takes it, and coming back on consecutive days pays more. It also opens the
+/// once-a-day share reward.
+/// </summary>
 public sealed class DailyRewardManager : PanelManager
 {
     public static DailyRewardManager? instance;
 
-    public void ShowGetHintPanel(string str) => throw new NotImplementedException();
+    public UIElement? giftImage { get; set; }
+
+    public GameObject? hintMessagePanel { get; set; }
+
+    public Text? hintMessageText { get; set; }
+
+    public int year;
+    public int month;
+    public int day;
+    public int hour;
+    public int min;
+    public int sec;
+
+    public string timeURL = "";
+
+    public string yesterday = "yesterday";
+    public string lastmonth = "lastmonth";
+    public string lastyear = "lastyear";
+    public string lasthour = "lasthour";
+    public string dailyRewardForSign = "dailyRewardForSign";
+    public string dailyRewardForShare = "dailyRewardForShare";
+
+    public int rewardCount = 1;
+
+    private const string strFirstOpen = "firstOpen";
+    private const string strDailyRewardCount = "dailyRewardCount";
+
+    private static IPreferences Prefs => GameServices.Preferences;
+
+    private static bool NetworkReachable => GameServices.Application.IsNetworkReachable;
+
+    protected override void Awake()
+    {
+        instance = this;
+        timeURL = GameServices.Settings.timeURL;
+    }
+
+    protected override void Start()
+    {
+        if (NetworkReachable) StartCoroutine(GetTime());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Fetches the server's date, then decides the gift and the share reward on it.</summary>
+    public IEnumerator GetTime()
+    {
+        var request = GameServices.Http.GetTextAsync(timeURL);
+        yield return Wait.For(request);
+        var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
+        GameServices.Log.Log(text);
+        if (!SplitTime(text)) yield break;
+        SetDailySignRewardState();
+        SetShareRewardState();
+    }
+
+    /// <summary>
+    /// Reads year, month, day, hour, minute and second from the server's text. An unreadable year leaves the date at
+    /// year 0 and the task goes on; a later field that is missing or unreadable ends the task (false), keeping the
+    /// fields read before it.
+    /// </summary>
+    public bool SplitTime(string str)
+    {
+        var pieces = str.Replace('-', '|').Replace(' ', '|').Replace(':', '|').Split('|');
+        if (!TryParseField(pieces[0], out year))
+        {
+            year = 0;
+            return true;
+        }
+        for (var i = 1; i <= 5; i++)
+        {
+            if (i >= pieces.Length || !TryParseField(pieces[i], out var value)) return false;
+            switch (i)
+            {
+                case 1: month = value; break;
+                case 2: day = value; break;
+                case 3: hour = value; break;
+                case 4: min = value; break;
+                default: sec = value; break;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether today's daily reward is open, compared with the day it was last taken. A day that directly follows
+    /// raises the number of hints it pays; a longer gap within the month resets the run.
+    /// </summary>
+    public bool CheckDailySignReward()
+    {
+        var y = Prefs.GetInt(lastyear + dailyRewardForSign, 0);
+        var m = Prefs.GetInt(lastmonth + dailyRewardForSign, 0);
+        var d = Prefs.GetInt(yesterday + dailyRewardForSign, 0);
+        if (year > y) return true;
+        if (month > m) return true;
+        if (day - d == 1)
+        {
+            var s = Prefs.GetInt(strDailyRewardCount, 1);
+            if (s <= 2) rewardCount = s + 1;
+            else Prefs.SetInt(strDailyRewardCount, 1);
+            return true;
+        }
+        if (day <= d) return false;
+        Prefs.SetInt(strDailyRewardCount, 1);
+        rewardCount = 1;
+        return true;
+    }
+
+    /// <summary>Sets the gift pulsing while a reward waits; the pulse lasts until the scene unloads.</summary>
+    public void SetDailySignRewardState()
+    {
+        if (!NetworkReachable || !CheckDailySignReward()) return;
+        if (giftImage == null) return;
+        Engine.Tweens.Alpha(giftImage, 0.3f, 1f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Opens today's share reward; the day counts as used from the moment it opens.</summary>
+    public void SetShareRewardState()
+    {
+        if (!ChechRewardAvailble(dailyRewardForShare)) return;
+        GlobalGameDate.shareReward = true;
+        WriteTime(dailyRewardForShare);
+    }
+
+    /// <summary>The gift control: pays the day's hints, or says why not.</summary>
+    public void GetDailyReward()
+    {
+        var l = GameServices.Localization;
+        if (!NetworkReachable)
+        {
+            ShowGetHintPanel(l.GetTermTranslation("checknetwork"));
+            return;
+        }
+        if (Prefs.GetInt(strFirstOpen, 0) == 0)
+        {
+            Prefs.SetInt(strFirstOpen, 1);
+            GlobalGameDate.RewardHint(1);
+            Prefs.SetInt(strDailyRewardCount, 2);
+            WriteTime(dailyRewardForSign);
+            ShowGetHintPanel(RewardText(1));
+            return;
+        }
+        if (CheckDailySignReward())
+        {
+            GameServices.Log.Log("daily reward");
+            GlobalGameDate.RewardHint(rewardCount);
+            WriteTime(dailyRewardForSign);
+            ShowGetHintPanel(RewardText(rewardCount));
+            return;
+        }
+        GameServices.Log.Log("fail reward");
+        ShowGetHintPanel(l.GetTermTranslation("gethinttomorrow"));
+    }
+
+    public void ShowGetHintPanel(string str)
+    {
+        if (hintMessagePanel == null || hintMessageText == null) return;
+        ShowMessagePanel(hintMessagePanel, hintMessageText, str);
+    }
+
+    /// <summary>True when the server's date is a later day than the one stored under the keys ending in <paramref name="append"/>.</summary>
+    public bool ChechRewardAvailble(string append)
+    {
+        var y = Prefs.GetInt(lastyear + append, 0);
+        var m = Prefs.GetInt(lastmonth + append, 0);
+        var d = Prefs.GetInt(yesterday + append, 0);
+        if (y < year) return true;
+        if (m < month) return true;
+        return d < day;
+    }
+
+    public void WriteTime(string append)
+    {
+        Prefs.SetInt(lastyear + append, year);
+        Prefs.SetInt(lastmonth + append, month);
+        Prefs.SetInt(yesterday + append, day);
+        Prefs.SetInt(lasthour + append, hour);
+    }
+
+    private static string RewardText(int hints)
+    {
+        var l = GameServices.Localization;
+        return l.GetTermTranslation("yougethint") + hints.ToString(CultureInfo.InvariantCulture) + l.GetTermTranslation("hint");
+    }
+
+    private static bool TryParseField(string piece, out int value) =>
+        int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

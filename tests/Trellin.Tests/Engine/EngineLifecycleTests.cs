@@ -141,6 +141,24 @@ public sealed class EngineLifecycleTests
     }
 
     [Fact]
+    public void ChildrenOfASurvivingObjectSurviveSceneLoadsWhetherCreatedOrInstantiatedUnderIt()
+    {
+        GameObject? keeper = null;
+        var host = HostWith(b => keeper = b.CreateObject("keeper"), _ => { });
+        host.Engine.DontDestroyOnLoad(keeper!);
+        var created = host.Engine.CreateObject("created", keeper!.transform);
+        var template = new Prefab("card", e => e.CreateObject("card"));
+        var instantiated = template.Instantiate(host.Engine, keeper.transform);
+
+        host.Engine.SceneManager.LoadScene("Second");
+        host.StepFrame();
+
+        Assert.False(created.IsDestroyed);
+        Assert.False(instantiated.IsDestroyed);
+        Assert.Equal(2, keeper.transform.childCount);
+    }
+
+    [Fact]
     public void ComponentsOnHiddenObjectsWakeWhenShownAndHidingStopsTheirTasks()
     {
         var journal = new List<string>();

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Trellin.Engine;
+using Trellin.Engine.Headless;
+using Trellin.Game.Platform;
+using Trellin.Game.Services;
+using Trellin.Tests.Support;
+
+namespace Trellin.Tests.Services;
+
+/// <summary>
+/// A game with its outside services for one test: the real HTTP client, the desktop ad overlay and share panel,
+/// optional remote settings over HTTP, and a headless host over the service scenes.
+/// </summary>
+public sealed class RewardGame : IDisposable
+{
+    public RewardGame(string timeUrl = "", string remoteUrl = "", double remoteIntervalSeconds = 600, double httpTimeoutSeconds = 2, bool withRemote = false)
+    {
+        Context = new GameTestContext();
+        ResetStatics();
+        GameServices.Settings = new GameSettings
+        {
+            timeURL = timeUrl,
+            remoteSettingsUrl = remoteUrl,
+            remoteSettingsInterval = TimeSpan.FromSeconds(remoteIntervalSeconds),
+            adCountdownSeconds = 5,
+        };
+        GameServices.Application = App;
+        GameServices.Localization = Terms;
+        Host = new HeadlessHost(ServiceScenes.All(withRemote));
+        Http = OutsideServices.Install(Host.Engine, OpenedFiles.Add, TimeSpan.FromSeconds(httpTimeoutSeconds));
+        Ads = (OverlayAdvertising)GameServices.Ads;
+        Share = (PanelShareSheet)GameServices.ShareSheet;
+        Remote = (HttpRemoteSettings)GameServices.Remote;
+    }
+
+    public GameTestContext Context { get; }
+
+    public HeadlessHost Host { get; }
+
+    public TestApplication App { get; } = new();
+
+    public TestTerms Terms { get; } = new();
+
+    public HttpTextClient Http { get; }
+
+    public OverlayAdvertising Ads { get; }
+
+    public PanelShareSheet Share { get; }
+
+    public HttpRemoteSettings Remote { get; }
+
+    public List<string> OpenedFiles { get; } = new();
+
+    public DailyRewardManager Daily => DailyRewardManager.instance ?? throw new InvalidOperationException("no daily reward in the scene");
+
+    public int Hints => Context.Preferences.GetInt("strHintCount", 3);
+
+    public int Pref(string key) => Context.Preferences.GetInt(key, 0);
+
+    public Scene Scene => Host.Engine.SceneManager.GetActiveScene();
+
+    public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no {name}");
+
+    /// <summary>The text of the message panel, or null while it is hidden.</summary>
+    public string? Message
+    {
+        get
+        {
+            var panel = Scene.Find("HintMessagePanel");
+            return panel is { activeInHierarchy: true } ? panel.transform.GetChild(0).gameObject.GetComponent<Text>()!.text : null;
+        }
+    }
+
+    /// <summary>Loads a scene (the first load happens at once, later ones at the end of a frame).</summary>
+    public void Enter(string scene)
+    {
+        if (Host.Engine.SceneManager.activeScene == null)
+        {
+            Host.Engine.LoadFirstScene(scene);
+            return;
+        }
+        Host.Engine.SceneManager.LoadScene(scene);
+        Host.StepFrame();
+    }
+
+    /// <summary>Enters the welcome scene and steps frames until its server-time request has been answered.</summary>
+    public void EnterWelcomeAndWaitForTime()
+    {
+        var lines = Context.Log.Lines.Count;
+        Enter(ServiceScenes.Welcome);
+        Assert.True(StepUntil(() => Context.Log.Lines.Count > lines, TimeSpan.FromSeconds(10)), "the server-time task never finished");
+        Host.StepFrame();
+    }
+
+    /// <summary>
+    /// Steps frames (the fixed simulated step) until the condition holds or the wall-clock limit passes, letting
+    /// the thread pool get on with requests in between. Returns whether it held; records the slowest frame.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (wall.Elapsed > limit) return false;
+            TimedStep();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public void TimedStep()
+    {
+        var frame = Stopwatch.StartNew();
+        Host.StepFrame();
+        SlowestFrame = TimeSpan.FromTicks(Math.Max(SlowestFrame.Ticks, frame.Elapsed.Ticks));
+    }
+
+    public TimeSpan SlowestFrame { get; private set; }
+
+    /// <summary>Closes a message left open (its backdrop covers the screen), then taps the gift.</summary>
+    public void TapGift()
+    {
+        var panel = Scene.Find("HintMessagePanel");
+        if (panel is { activeInHierarchy: true }) Daily.ClosePanel(panel);
+        Host.Tap(Find("Gift"));
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        ResetStatics();
+        Context.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        DailyRewardManager.instance = null;
+        ExampleScript.instance = null;
+        RemoteManager.Reset();
+    }
+}
