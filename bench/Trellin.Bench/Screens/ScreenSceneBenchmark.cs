@@ -25,6 +25,8 @@ public class ScreenSceneBenchmark
         GameServices.Preferences = preferences;
         GameServices.Paths = new GamePaths(Path.GetTempPath(), AppContext.BaseDirectory);
         GameServices.Localization = new Localization(Path.Combine(AppContext.BaseDirectory, "Data", "locales"), preferences, CultureInfo.InvariantCulture);
+        GameServices.Application = new OfflineApplication();
+        GameServices.Remote = new SilentRemote();
         WelcomeUI.tweenInit = false;
         for (var i = 1; i <= 150; i += 3) preferences.SetInt("levelFinishedEASYPACK" + i, 1);
         host = new HeadlessHost(GameScenes.All());

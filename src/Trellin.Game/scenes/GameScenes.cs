@@ -20,7 +20,7 @@ public static class GameScenes
     {
         var scenes = new List<SceneDefinition>
         {
-            WelcomeScene.Definition(),
+            WelcomeScene.Definition(WelcomeServices.Attach),
             PackScene.Definition(),
         };
         scenes.AddRange(LevelScene.Definitions());

@@ -29,9 +29,6 @@ public sealed class WelcomeUI : Component
 
     public DelegateShowReward? showReward;
 
-    /// <summary>Remote key of the newest version for this platform.</summary>
-    private const string NewestEditionKey = "strNewestEditonANDROID";
-
     private static IPreferences Prefs => GameServices.Preferences;
 
     protected override void Awake() => instance = this;
@@ -117,13 +114,7 @@ public sealed class WelcomeUI : Component
     /// <summary>Offers the update when the announced newest version differs from the running one (any difference).</summary>
     public void CheckUpdate()
     {
-        var local = GameServices.Application.version;
-        CheckUpdate(local, GameServices.Remote.GetString(NewestEditionKey, local));
-    }
-
-    public void CheckUpdate(string localEdition, string newestEdition)
-    {
-        if (string.Equals(localEdition, newestEdition, StringComparison.Ordinal)) return;
+        if (string.Equals(RemoteManager.localEdiotn, RemoteManager.newestEdition, StringComparison.Ordinal)) return;
         panelMaster?.SetActive(true);
         updatePanel?.SetActive(true);
     }

@@ -9,7 +9,7 @@ internal sealed class RecordingApplication : IApplication
 
     public string version { get; set; } = "2.1";
 
-    public bool IsNetworkReachable => true;
+    public bool IsNetworkReachable { get; set; }
 
     public void Quit() => quits++;
 

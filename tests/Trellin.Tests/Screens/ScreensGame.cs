@@ -25,6 +25,8 @@ internal sealed class ScreensGame : IDisposable
         LevelChooseManager.instance = null;
         UIManager.instance = null;
         ExampleScript.instance = null;
+        DailyRewardManager.instance = null;
+        RemoteManager.Reset();
         Localization = new Localization(Path.Combine(AppContext.BaseDirectory, "Data", "locales"), Context.Preferences, CultureInfo.GetCultureInfo(culture), Context.Log);
         GameServices.Localization = Localization;
         GameServices.Ads = Ads;

@@ -93,13 +93,15 @@ public sealed class WelcomeTests : IDisposable
     [InlineData("2.1", "2.2", true)]
     [InlineData("2.2", "2.1", true)]
     [InlineData("2.1", null, false)]
-    public void The_update_panel_opens_for_any_other_announced_version(string running, string? announced, bool opens)
+    public void A_remote_announcement_of_any_other_version_opens_the_update_panel_on_the_next_frame(string running, string? announced, bool opens)
     {
         game.Application.version = running;
         if (announced != null) game.Remote.strings["strNewestEditonANDROID"] = announced;
         game.Start(0);
-        WelcomeUI.instance!.CheckUpdate();
-        Assert.Equal(opens, WelcomeUI.instance.updatePanel!.activeSelf);
+        game.Remote.Raise();
+        Assert.False(WelcomeUI.instance!.updatePanel!.activeSelf);
+        game.Host.StepFrame();
+        Assert.Equal(opens, WelcomeUI.instance.updatePanel.activeSelf);
         Assert.Equal(opens, WelcomeUI.instance.panelMaster!.activeSelf);
     }
 
@@ -111,10 +113,25 @@ public sealed class WelcomeTests : IDisposable
         game.Localization.CurrentLanguage = language;
         game.Remote.strings["strNewestEditonANDROID"] = "2.2";
         game.Start(0);
-        WelcomeUI.instance!.CheckUpdate();
+        game.Remote.Raise();
+        game.Host.StepFrame();
         game.Tap("UpdateButton");
         Assert.Equal(page, Assert.Single(game.Application.opened));
-        Assert.False(WelcomeUI.instance.updatePanel!.activeSelf);
+        Assert.False(WelcomeUI.instance!.updatePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void The_daily_gift_control_answers_in_the_gift_message_panel()
+    {
+        game.Start(0);
+        game.Tap("DailyGiftButton");
+        var message = game.Find("GiftMessagePanel");
+        Assert.True(message.activeSelf);
+        Assert.True(WelcomeUI.instance!.panelMaster!.activeSelf);
+        Assert.Equal("Please check your network", game.Find("GiftMessage").GetComponent<Trellin.Engine.Text>()!.text);
+        game.Tap("GiftOk");
+        Assert.False(message.activeSelf);
+        Assert.False(WelcomeUI.instance.panelMaster.activeSelf);
     }
 
     [Fact]
