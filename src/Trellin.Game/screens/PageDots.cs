@@ -18,7 +18,7 @@ public sealed class PageDots : Component
     protected override void Update()
     {
         if (scroll == null || dots.Length == 0) return;
-        var page = Math.Clamp((int)MathF.Round(scroll.horizontalNormalizedPosition / 0.14f), 0, dots.Length - 1);
+        var page = Math.Clamp((int)MathF.Round(scroll.horizontalNormalizedPosition / ScrollTest.Step), 0, dots.Length - 1);
         if (page == lit) return;
         lit = page;
         for (var i = 0; i < dots.Length; i++) dots[i].color = i == page ? onColor : offColor;

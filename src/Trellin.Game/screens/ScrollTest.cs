@@ -13,7 +13,8 @@ public sealed class ScrollTest : Component
     public float beginDragPos;
     public float dragdelta;
 
-    private const float Step = 0.14f;
+    /// <summary>How far one swipe moves the view, as a share of its range.</summary>
+    public const float Step = 0.14f;
 
     protected override void Awake()
     {
