@@ -45,7 +45,7 @@ if (!GameSetup.ApplyOptions(options, out var levelError))
     return 2;
 }
 var sceneName = options.Scene ?? (options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
-var firstScene = sceneName == null ? DesktopScenes.All[0] : DesktopScenes.Find(sceneName);
+var firstScene = sceneName == null ? DesktopScenes.First : DesktopScenes.Find(sceneName);
 if (firstScene == null)
 {
     log.Log($"no scene \"{sceneName}\"; the scenes are {string.Join(", ", DesktopScenes.All.Select(s => $"{s.buildIndex} {s.name}"))}");

@@ -26,6 +26,14 @@ internal static class GameSetup
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
         GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"));
+        var localization = new Localization(Path.Combine(shipped, "locales"), GameServices.Preferences, CultureInfo.CurrentUICulture, log);
+        // A language named in the settings (or with --language) wins over the stored choice and the system's.
+        if (settings.Language.Length > 0)
+        {
+            if (localization.Languages.Contains(settings.Language)) localization.CurrentLanguage = settings.Language;
+            else log.Log($"unknown language \"{settings.Language}\"; the languages are {string.Join(", ", localization.Languages)}");
+        }
+        GameServices.Localization = localization;
     }
 
     /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>
@@ -40,12 +48,7 @@ internal static class GameSetup
     public static bool ApplyOptions(CommandLineOptions options, out string error)
     {
         error = "";
-        if (options.Theme is int theme)
-        {
-            // The choice is stored as the welcome screen's theme control stores it, and shown from the first scene on.
-            GameServices.Preferences.SetInt(GlobalGameDate.strThemeIndex, theme);
-            ThemeManager.themeIndex = theme;
-        }
+        if (options.Theme is int theme) StartOptions.ApplyTheme(theme);
         return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
     }
 

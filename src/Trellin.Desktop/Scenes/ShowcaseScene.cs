@@ -11,6 +11,9 @@ public static class ShowcaseScene
 {
     public const string Name = "Showcase";
 
+    /// <summary>Past the game's own scenes: a look at every widget the backend draws, opened with --scene Showcase.</summary>
+    public const int BuildIndex = 100;
+
     public static readonly Color Background = new(246, 226, 170);
     public static readonly Color CellColor = new(255, 251, 240);
     public static readonly Color SelectedColor = new(255, 206, 110);

@@ -18,8 +18,13 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> All()
     {
-        var scenes = new List<SceneDefinition>();
-        for (var n = FirstPlayScene; n <= LastPlayScene; n++) scenes.Add(PlayScene.Definition(n));
+        var scenes = new List<SceneDefinition>
+        {
+            WelcomeScene.Definition(WelcomeServices.Attach),
+            PackScene.Definition(),
+        };
+        for (var n = FirstPlayScene; n <= LastPlayScene; n++) scenes.Add(PlayScene.Definition(n, PlayHud.Attach));
+        scenes.AddRange(LevelScene.Definitions());
         return scenes;
     }
 }

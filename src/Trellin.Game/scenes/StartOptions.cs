@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Trellin.Game.Platform;
 using Trellin.Game.Progress;
+using Trellin.Game.Screens;
 
 namespace Trellin.Game.Scenes;
 
 /// <summary>
-/// Opening a level by name from the program's options (<c>--level EASYPACK12</c>): the name is a pack name and a
-/// level index, and it becomes the chosen level as if picked on the pack's level screen.
+/// Start-up choices the program takes from its command line before the first scene loads: a level by name
+/// (<c>--level EASYPACK12</c>, chosen as if picked on the pack's level screen) and a colour theme.
 /// </summary>
 public static partial class StartOptions
 {
@@ -28,6 +30,18 @@ public static partial class StartOptions
 
     /// <summary>The play scene that serves the chosen level by its pack's table; 0 for a pack without one.</summary>
     public static int PlaySceneOfChosenLevel() => PackTable.SceneChoose(GlobalGameDate.packName, GlobalGameDate.levelIndex);
+
+    /// <summary>
+    /// Stores a colour theme as the player's choice and makes it current at once, so that even the first welcome
+    /// scene shows it. Only the three themes are taken; false for anything else.
+    /// </summary>
+    public static bool ApplyTheme(int theme)
+    {
+        if (!Enum.IsDefined(typeof(Theme), theme)) return false;
+        GameServices.Preferences.SetInt(GlobalGameDate.strThemeIndex, theme);
+        ThemeManager.themeIndex = theme;
+        return true;
+    }
 
     [GeneratedRegex("^([A-Za-z]+)([1-9][0-9]{0,5})$")]
     private static partial Regex LevelNamePattern();

@@ -1,30 +1,323 @@
+using System.Collections;
 using Trellin.Engine;
+using Trellin.Game.Board;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+using Trellin.Game.Services;
 
 namespace Trellin.Game.Screens;
 
-/// <summary>The play screen's head-up display and flow.</summary>
+/// <summary>
+/// The play screen's head-up display and flow: the largest number, the clock and the hints; the hint, line,
+/// restart, back and next-level controls; the finish and watch-ad panels; the reward and share offers.
+/// </summary>
 public sealed class MainUIManager : PanelManager
 {
     public static MainUIManager? instance;
 
-    public int time;
-    public int startTime;
+    public GameObject? helpManager { get; set; }
+
+    public Image? animalPanel { get; set; }
+
+    public Image? hintImage { get; set; }
+
+    public Image? nextLevelImage { get; set; }
+
+    public Text? maxValueText { get; set; }
+
+    public Text? timeText { get; set; }
+
+    public Text? hintCountText { get; set; }
 
     public GameObject? levelFinishPanel { get; set; }
+
+    public GameObject? watchAdPanel { get; set; }
+
+    public GameObject? gamepanel { get; set; }
+
+    public GameObject? shareButton { get; set; }
+
+    public GameObject? numberBoard { get; set; }
 
     public GameObject? rewardButton { get; set; }
 
     public GameObject? rewardShareButton { get; set; }
 
-    public void SetMaxvalue(int max) => throw new NotImplementedException();
+    public Canvas? canvas { get; private set; }
 
-    public void ShowClockTime() => throw new NotImplementedException();
+    public Camera? mainCamera { get; private set; }
 
-    public void SetFinishState() => throw new NotImplementedException();
+    public string strTime = "";
+    public int minute;
+    public int sec;
+    public int time;
+    public int startTime;
+    public bool lineHided = true;
+    public DelegateShowReward? showReward;
+    public string ScreenshotName = "screenshot.png";
 
-    public void CheckHelp() => throw new NotImplementedException();
+    private const string EnglishBefore = "#Trellin#More fun than Sudoku,I played";
+    private const string EnglishAfter = "levels,can you beat me?";
+    private const string ChineseBefore = "#Trellin#高智商的人都在玩,这个游戏比数独更好玩，我一口气玩了";
+    private const string ChineseAfter = "关，我在Trellin等你";
 
-    public void ShowLevelFinishPanel() => throw new NotImplementedException();
+    /// <summary>The second the clock text was last built for; the text only changes when the second does.</summary>
+    private int shownTime = -1;
 
-    public void RefreshHintCount() => throw new NotImplementedException();
+    private static IPreferences Prefs => GameServices.Preferences;
+
+    private static bool IsChinese => GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
+
+    protected override void Awake()
+    {
+        instance = this;
+        mainCamera = Engine.MainCamera;
+        canvas = GetComponent<Canvas>();
+        if (canvas != null) canvas.worldCamera = mainCamera;
+        if (mainCamera != null) mainCamera.backgroundColor = new Color(246, 246, 246);
+        GlobalGameDate.rewardChoose = RewardMode.rewardHint;
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(ShowAnimaPanel());
+        RefreshHintCount();
+        SetAd();
+    }
+
+    protected override void Update()
+    {
+        if (!GlobalGameDate.levelFinished) ShowClockTime();
+        if (Input.backKeyDown) Back();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void SetMaxvalue(int max)
+    {
+        if (maxValueText != null) maxValueText.text = max.ToString();
+    }
+
+    public void ShowClockTime()
+    {
+        time = startTime + (int)Time.timeSinceLevelLoad;
+        if (time != shownTime)
+        {
+            shownTime = time;
+            minute = time / 60;
+            sec = time - 60 * minute;
+            var text = minute + (sec > 9 ? "." : ".0") + sec;
+            strTime = minute <= 9 ? "0" + text : text;
+        }
+        if (timeText != null) timeText.text = strTime;
+    }
+
+    public void SetFinishState()
+    {
+        hintImage?.gameObject.SetActive(false);
+        nextLevelImage?.gameObject.SetActive(true);
+        shareButton?.SetActive(true);
+        numberBoard?.SetActive(false);
+    }
+
+    public void CheckHelp()
+    {
+        if (GlobalGameDate.levelName != "EASYPACK1" || helpManager == null) return;
+        helpManager.SetActive(true);
+        GlobalGameDate.levelFinished = true;
+    }
+
+    public void RefreshHintCount()
+    {
+        if (hintCountText == null) return;
+        var text = Prefs.GetInt(GlobalGameDate.strHintCount, 3).ToString();
+        hintCountText.text = text == "0" ? "Ad" : text;
+    }
+
+    public void ShowHint()
+    {
+        var count = Prefs.GetInt(GlobalGameDate.strHintCount, 3);
+        if (count < 1)
+        {
+            ShowWatchAdPanel();
+            return;
+        }
+        var input = InputManager.instance;
+        if (input == null || input.IsDestroyed || !input.ShowHint()) return;
+        Prefs.SetInt(GlobalGameDate.strHintCount, count - 1);
+        RefreshHintCount();
+    }
+
+    public void ShowWatchAdPanel()
+    {
+        gamepanel?.SetActive(true);
+        watchAdPanel?.SetActive(true);
+    }
+
+    public void CloseWatchAdpanel()
+    {
+        gamepanel?.SetActive(false);
+        watchAdPanel?.SetActive(false);
+    }
+
+    public void SetLineState()
+    {
+        if (!GlobalGameDate.linkSybol) return;
+        GameServices.Log.Log("lines");
+        var board = EditorManager.instance;
+        if (GlobalGameDate.levelFinished)
+        {
+            if (board != null && !board.IsDestroyed) board.ChangeAnimationState();
+            return;
+        }
+        if (board != null && !board.IsDestroyed)
+        {
+            for (var x = 0; x < board.width; x++)
+            {
+                for (var y = 0; y < board.height; y++)
+                {
+                    var line = board.tiles[x, y]?.lineRenderer;
+                    if (line != null) line.enabled = !lineHided;
+                }
+            }
+        }
+        lineHided = !lineHided;
+    }
+
+    public void Restart()
+    {
+        var level = GlobalGameDate.levelName;
+        Prefs.SetInt(GlobalGameDate.strLevelFinished + level, 0);
+        Prefs.SetInt(GlobalGameDate.strLevelInPlay + level, 0);
+        var files = GameDateManager.instance;
+        var fileName = files != null && !files.IsDestroyed ? files.levelName : level;
+        Prefs.SetInt(fileName + "save", 0);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>
+    /// Leaves the level for its pack's level screen, the one answer of a play scene to the back key (the
+    /// scene's <see cref="UIManager"/> stands aside while a play screen is live). The in-play mark is stored
+    /// before the progress, and the progress is saved once.
+    /// </summary>
+    public void Back()
+    {
+        if (!GlobalGameDate.levelFinished) Prefs.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 1);
+        var files = GameDateManager.instance;
+        if (files != null && !files.IsDestroyed) files.SaveGameProgress();
+        var pack = GlobalGameDate.packName;
+        if (pack.Length > 0 && SceneManager.HasScene(pack)) SceneManager.LoadScene(pack);
+        else SceneManager.LoadScene(0);
+    }
+
+    public void GotoScene(int index) => SceneManager.LoadScene(index);
+
+    public void GotoNextLevel()
+    {
+        var n = GlobalGameDate.levelIndex + 1;
+        if (n > GlobalGameDate.LevelsPerPack)
+        {
+            GameServices.Log.Log("packFinish");
+            return;
+        }
+        levelFinishPanel?.SetActive(false);
+        GlobalGameDate.levelIndex = n;
+        GlobalGameDate.levelName = GlobalGameDate.packName + n;
+        SceneManager.LoadScene(LevelChooseManager.SceneChoose(GlobalGameDate.packName, GlobalGameDate.levelIndex));
+    }
+
+    public void ShowLevelFinishPanel()
+    {
+        ShowPossibleAdLevelFinish();
+        ShowPossibleRewardShare();
+        Prefs.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 0);
+        hintImage?.gameObject.SetActive(false);
+        nextLevelImage?.gameObject.SetActive(true);
+        gamepanel?.SetActive(true);
+        levelFinishPanel?.SetActive(true);
+    }
+
+    public void CloseFinishPanel()
+    {
+        gamepanel?.SetActive(false);
+        levelFinishPanel?.SetActive(false);
+        if (rewardButton != null && rewardButton.activeSelf) rewardButton.SetActive(false);
+        var board = EditorManager.instance;
+        if (board != null && !board.IsDestroyed) board.StartCoroutine(board.SetLinkAnimation(false));
+    }
+
+    public IEnumerator ShowAnimaPanel()
+    {
+        if (animalPanel == null) yield break;
+        animalPanel.gameObject.SetActive(true);
+        Engine.Tweens.Alpha(animalPanel, 0f, 1f);
+        yield return Wait.Seconds(1f);
+        animalPanel.gameObject.SetActive(false);
+        Engine.Tweens.Alpha(animalPanel, 1f, 0.1f);
+    }
+
+    public void SetAd()
+    {
+        var ads = ExampleScript.instance;
+        if (ads != null && !ads.IsDestroyed) showReward = ads.ShowReward;
+    }
+
+    public void ShowPossibleAdLevelFinish()
+    {
+        if (GameServices.Random.Range(0, 3) == 1) rewardButton?.SetActive(true);
+    }
+
+    public void RewardHintPossible() => showReward?.Invoke();
+
+    public void ShowRewardAd()
+    {
+        CloseWatchAdpanel();
+        showReward?.Invoke();
+    }
+
+    public void RewardOneHint()
+    {
+        var count = Prefs.GetInt(GlobalGameDate.strHintCount, 3);
+        Prefs.SetInt(GlobalGameDate.strHintCount, count + 1);
+        RefreshHintCount();
+    }
+
+    public void Share() => StartCoroutine(delayedShare(""));
+
+    public IEnumerator delayedShare(string txt)
+    {
+        var chinese = IsChinese;
+        var count = Prefs.GetInt(GlobalGameDate.strFinishLevelCount, 0);
+        var message = (chinese ? ChineseBefore : EnglishBefore) + count + (chinese ? ChineseAfter : EnglishAfter);
+        var imagePath = GameServices.Paths.persistentDataPath + "/" + ScreenshotName;
+        if (levelFinishPanel != null && levelFinishPanel.activeSelf) levelFinishPanel.SetActive(false);
+        Engine.RequestScreenCapture(Path.Combine(GameServices.Paths.persistentDataPath, ScreenshotName));
+        yield return Wait.EndOfFrame;
+        var body = message + "\n " + GlobalGameDate.appUrlAppstore;
+        GameServices.ShareSheet.Share(body, imagePath, "", "", "image/png", true);
+    }
+
+    public void RewardShare()
+    {
+        if (!GlobalGameDate.shareReward) return;
+        GlobalGameDate.shareReward = false;
+        Share();
+        GlobalGameDate.RewardHint(1);
+        RefreshHintCount();
+    }
+
+    public void ShowPossibleRewardShare()
+    {
+        if (!GlobalGameDate.shareReward) return;
+        if (!IsChinese) return;
+        if (rewardButton != null && rewardButton.activeSelf)
+        {
+            if (GameServices.Random.Range(0, 2) != 1) return;
+            rewardButton.SetActive(false);
+        }
+        if (GameServices.Random.Range(0, 2) == 1) rewardShareButton?.SetActive(true);
+    }
 }

@@ -1,8 +1,16 @@
+using System.Collections;
 using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+using Trellin.Game.Services;
 
 namespace Trellin.Game.Screens;
 
-/// <summary>The welcome screen.</summary>
+/// <summary>
+/// The welcome screen: starts the tween facility once per run, binds the rewarded-ad control, loads the line
+/// setting into its switch and the stored theme into the theme state, and runs the settings, loading and update
+/// panels, the rating and mail links and the way into the game. The back key quits.
+/// </summary>
 public sealed class WelcomeUI : Component
 {
     public static WelcomeUI? instance;
@@ -11,7 +19,114 @@ public sealed class WelcomeUI : Component
 
     public GameObject? panelMaster { get; set; }
 
+    public GameObject? settingPanel { get; set; }
+
+    public GameObject? loadingPanel { get; set; }
+
     public GameObject? updatePanel { get; set; }
 
-    public void CheckUpdate() => throw new NotImplementedException();
+    public Toggle? toggleShowLineState { get; set; }
+
+    public DelegateShowReward? showReward;
+
+    private static IPreferences Prefs => GameServices.Preferences;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => StartCoroutine(StartTask());
+
+    protected override void Update()
+    {
+        if (Input.backKeyDown) GameServices.Application.Quit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private IEnumerator StartTask()
+    {
+        if (!tweenInit)
+        {
+            Engine.Tweens.Init();
+            tweenInit = true;
+        }
+        yield return Wait.EndOfFrame;
+        var ads = ExampleScript.instance;
+        if (ads != null && !ads.IsDestroyed) showReward = ads.ShowReward;
+        SetToggle();
+        SetTheme();
+    }
+
+    public void GotoScene(int index) => SceneManager.LoadScene(index);
+
+    public void GotoScene(string name) => SceneManager.LoadScene(name);
+
+    public void ShowSetting()
+    {
+        panelMaster?.SetActive(true);
+        settingPanel?.SetActive(true);
+    }
+
+    public void ClosePanel(GameObject t)
+    {
+        panelMaster?.SetActive(false);
+        t.SetActive(false);
+    }
+
+    public void ShowLoading() => loadingPanel?.SetActive(true);
+
+    public void Rate() => GameServices.Application.OpenURL(GlobalGameDate.appurlGoogle);
+
+    public void MailUs() => GameServices.Application.OpenURL("mailto:" + GameServices.Settings.supportMail + "?subject=Trellin&body=tap");
+
+    public void ChangeTheme(int index)
+    {
+        Prefs.SetInt(GlobalGameDate.strThemeIndex, index);
+        SetTheme();
+    }
+
+    /// <summary>Switches the language (an index into the localisation's languages) and refills this screen's texts.</summary>
+    public void ChangeLanguage(int index)
+    {
+        var localization = GameServices.Localization;
+        if (index < 0 || index >= localization.Languages.Count) return;
+        localization.CurrentLanguage = localization.Languages[index];
+        LocalizedText.RefreshAll(Engine);
+    }
+
+    public void ShowReward()
+    {
+        if (showReward == null) return;
+        GlobalGameDate.rewardChoose = RewardMode.rewardHint;
+        showReward();
+    }
+
+    public void UpdateApp()
+    {
+        panelMaster?.SetActive(false);
+        updatePanel?.SetActive(false);
+        var chinese = GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
+        GameServices.Application.OpenURL(chinese ? GlobalGameDate.appUrlChinaAndroid : GlobalGameDate.appurlGoogle);
+    }
+
+    /// <summary>Offers the update when the announced newest version differs from the running one (any difference).</summary>
+    public void CheckUpdate()
+    {
+        if (string.Equals(RemoteManager.localEdiotn, RemoteManager.newestEdition, StringComparison.Ordinal)) return;
+        panelMaster?.SetActive(true);
+        updatePanel?.SetActive(true);
+    }
+
+    public void SetTheme() => ThemeManager.themeIndex = Prefs.GetInt(GlobalGameDate.strThemeIndex, (int)Theme.black);
+
+    public void SetToggle()
+    {
+        if (toggleShowLineState == null) return;
+        toggleShowLineState.SetIsOnWithoutNotify(Prefs.GetInt(GlobalGameDate.strLinkSybol, 1) != 0);
+        toggleShowLineState.onValueChanged.AddListener(SetLinkState);
+    }
+
+    public void SetLinkState(bool b) => Prefs.SetInt(GlobalGameDate.strLinkSybol, b ? 1 : 0);
 }

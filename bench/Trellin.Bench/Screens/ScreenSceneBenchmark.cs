@@ -1,0 +1,58 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Trellin.Engine.Headless;
+using Trellin.Game.Platform;
+using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
+
+namespace Trellin.Bench.Screens;
+
+/// <summary>
+/// Loading each screen scene up to and including its first frame (the level screen lays out its 150 buttons
+/// there), and one steady frame of the level screen. Goals: a load under 20 ms, a steady frame under 1 ms.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class ScreenSceneBenchmark
+{
+    private HeadlessHost host = null!;
+    private HeadlessHost levelHost = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var preferences = new PreferencesStore();
+        GameServices.Preferences = preferences;
+        GameServices.Paths = new GamePaths(Path.GetTempPath(), AppContext.BaseDirectory);
+        GameServices.Localization = new Localization(Path.Combine(AppContext.BaseDirectory, "Data", "locales"), preferences, CultureInfo.InvariantCulture);
+        GameServices.Application = new OfflineApplication();
+        GameServices.Remote = new SilentRemote();
+        WelcomeUI.tweenInit = false;
+        for (var i = 1; i <= 150; i += 3) preferences.SetInt("levelFinishedEASYPACK" + i, 1);
+        host = new HeadlessHost(GameScenes.All());
+        host.Engine.LoadFirstScene(0);
+        host.RunFrames(3);
+        levelHost = new HeadlessHost(GameScenes.All());
+        levelHost.Engine.LoadFirstScene("EASYPACK");
+        levelHost.RunFrames(10);
+    }
+
+    private void LoadAndFirstFrame(int buildIndex)
+    {
+        host.Engine.SceneManager.LoadScene(buildIndex);
+        host.StepFrame();
+        host.StepFrame();
+    }
+
+    [Benchmark]
+    public void LoadWelcome() => LoadAndFirstFrame(GameScenes.Welcome);
+
+    [Benchmark]
+    public void LoadPackScreen() => LoadAndFirstFrame(GameScenes.PackChoose);
+
+    [Benchmark]
+    public void LoadLevelScreen() => LoadAndFirstFrame(LevelScene.FirstBuildIndex);
+
+    [Benchmark]
+    public void LevelScreenSteadyFrame() => levelHost.StepFrame();
+}

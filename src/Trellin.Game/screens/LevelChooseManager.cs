@@ -1,0 +1,74 @@
+using System.Numerics;
+using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+
+namespace Trellin.Game.Screens;
+
+/// <summary>
+/// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page. The scene bears the
+/// pack's name, which becomes the chosen pack; the back key returns to the welcome screen.
+/// </summary>
+public sealed class LevelChooseManager : Component
+{
+    public static LevelChooseManager? instance;
+
+    public Text? title { get; set; }
+
+    public GameObject[] panels { get; set; } = Array.Empty<GameObject>();
+
+    public string packName = "";
+
+    public Prefab? buttons { get; set; }
+
+    public int width = 4;
+    public int height = 5;
+    public int buttonWidth = 220;
+    public int startX = 148;
+    public int startY = 1042;
+
+    protected override void Awake()
+    {
+        instance = this;
+        packName = SceneManager.GetActiveScene().name;
+        GlobalGameDate.packName = packName;
+        if (title != null) title.text = GameServices.Localization.GetTermTranslation(packName);
+    }
+
+    protected override void Start() => CreateButton();
+
+    protected override void Update()
+    {
+        if (Input.backKeyDown) SceneManager.LoadScene(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void GotoScenes(int n) => SceneManager.LoadScene(n);
+
+    /// <summary>The build index of the play scene that serves a level of a pack, or 0 for no such level.</summary>
+    public static int SceneChoose(string packName, int index) => PackTable.SceneChoose(packName, index);
+
+    public void CreateButton()
+    {
+        if (buttons == null) return;
+        var next = 1;
+        for (var p = 0; p < 8 && p < panels.Length; p++)
+        {
+            for (var r = 0; r < height; r++)
+            {
+                for (var c = 0; c < width; c++)
+                {
+                    var button = buttons.Instantiate(Engine, panels[p].transform);
+                    button.transform.localPosition = new Vector3(startX + c * buttonWidth, startY - r * buttonWidth, 0);
+                    button.GetComponent<ButtonManager>()?.SetLevelIndex(next + c, packName);
+                    if (next + c + 1 > GlobalGameDate.LevelsPerPack) return;
+                }
+                next += width;
+            }
+        }
+    }
+}
