@@ -1,3 +1,4 @@
+using Trellin.Game.Platform;
 using Trellin.Desktop.Hosting;
 using Trellin.Desktop.Settings;
 
@@ -89,7 +90,7 @@ public sealed class DesktopSettingsTests
     }
 
     [Fact]
-    public void TheShippedSettingsHoldNoAddressesOrIds()
+    public void TheShippedSettingsHoldNoAddressesAndOnlyTheDesktopAdIds()
     {
         using var temp = new TempFolder();
         using var env = new EnvironmentScope()
@@ -99,7 +100,10 @@ public sealed class DesktopSettingsTests
         var s = DesktopSettings.Load(AppContext.BaseDirectory, []);
 
         Assert.Empty(s.Warnings);
-        Assert.Equal("English", s.Language);
-        Assert.All(new[] { s.AppUrlAppstore, s.AppUrlGoogle, s.AppUrlChinaAndroid, s.SupportMail, s.TimeUrl, s.RemoteSettingsUrl, s.AdAppId, s.AdRewardId, s.FontFile }, Assert.Empty);
+        Assert.Equal("", s.Language);
+        Assert.All(new[] { s.AppUrlAppstore, s.AppUrlGoogle, s.AppUrlChinaAndroid, s.SupportMail, s.TimeUrl, s.RemoteSettingsUrl, s.FontFile }, Assert.Empty);
+        // The ids of the desktop's own ad overlay: names, not secrets.
+        Assert.Equal(new GameSettings().adAppId, s.AdAppId);
+        Assert.Equal(new GameSettings().adRewardId, s.AdRewardId);
     }
 }

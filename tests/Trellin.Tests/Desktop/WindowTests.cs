@@ -13,7 +13,7 @@ public sealed class WindowTests
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "shots", "shot.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", data, "--frames", "20", "--screenshot", shot);
+        var (code, _, stderr) = ProgramRun.Run("--data-dir", data, "--scene", "Showcase", "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var picture = PngPicture.Read(shot);
@@ -46,7 +46,7 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "wide.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--frames", "5", "--window", "900x800", "--screenshot", shot);
+        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "5", "--window", "900x800", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var picture = PngPicture.Read(shot);
