@@ -1,4 +1,5 @@
 using Trellin.Engine;
+using Trellin.Game.Board;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 using Trellin.Tests.Support;
@@ -43,13 +44,10 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(150, GlobalGameDate.levelIndex);
         game.Host.StepFrame();
 
-        GlobalGameDate.levelFinished = true;
-        GlobalGameDate.AddFinishLevelCount();
-        GlobalGameDate.FiniseLevel();
-        GlobalGameDate.UnlockNextLevel();
         var hud = MainUIManager.instance!;
-        hud.ShowLevelFinishPanel();
-        game.Host.StepFrame();
+        PlayOutByTaps();
+        Assert.True(GlobalGameDate.levelFinished);
+        Assert.Equal(1, game.Context.Preferences.GetInt("levelFinishedEASYPACK150"));
         Assert.True(hud.levelFinishPanel!.activeSelf);
         Assert.True(hud.gamepanel!.activeSelf);
         Assert.False(hud.hintImage!.gameObject.activeSelf);
@@ -77,6 +75,21 @@ public sealed class JourneyTests : IDisposable
         game.Host.StepFrame();
         Assert.Equal("1/150", game.Find("PackCount0").GetComponent<Text>()!.text);
         Assert.Empty(game.Host.Errors);
+    }
+
+    /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
+    private void PlayOutByTaps()
+    {
+        var board = EditorManager.instance!;
+        var keys = game.Scene.AllObjects.Select(o => o.GetComponent<InputBoard>()).OfType<InputBoard>().ToDictionary(k => k.number);
+        foreach (var tile in board.tiles)
+        {
+            if (tile == null || tile.isPreSeted) continue;
+            game.Host.Tap(tile.gameObject);
+            Assert.True(tile.isSelected);
+            foreach (var digit in tile.value.ToString()) game.Host.Tap(keys[digit - '0'].gameObject);
+        }
+        game.Host.StepFrame();
     }
 
     [Fact]

@@ -11,8 +11,8 @@ using Trellin.Tests.Support;
 namespace Trellin.Tests.Screens;
 
 /// <summary>
-/// The game's screens in the headless host: the real welcome, pack and level scenes, plus play-like scenes 3–10
-/// (camera, UIManager canvas, the head-up display and a stand-in for the board's start-up).
+/// The whole game in the headless host: the welcome, pack, level and play scenes, with recording stand-ins for
+/// the outside services (ads, share sheet, application, remote settings).
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
@@ -34,8 +34,7 @@ internal sealed class ScreensGame : IDisposable
         GameServices.Application = Application;
         GameServices.Remote = Remote;
         GameServices.Settings = new GameSettings { supportMail = "help@trellin.test", appUrlAppstore = "https://apps.example/trellin", appurlGoogle = "https://play.example/trellin", appUrlChinaAndroid = "https://cn.example/trellin" };
-        var scenes = GameScenes.All().Concat(PlayScenes()).ToList();
-        Host = new HeadlessHost(scenes, 540, 960);
+        Host = new HeadlessHost(GameScenes.All(), 540, 960);
     }
 
     public GameTestContext Context { get; }
@@ -78,24 +77,6 @@ internal sealed class ScreensGame : IDisposable
         var right = view.CanvasToScreen(new Vector2(880, 0)).X;
         if (towardLastPage) Host.Drag(new Vector2(right, y), new Vector2(left, y));
         else Host.Drag(new Vector2(left, y), new Vector2(right, y));
-    }
-
-    public static IEnumerable<SceneDefinition> PlayScenes()
-    {
-        for (var n = GameScenes.FirstPlayScene; n <= GameScenes.LastPlayScene; n++) yield return new SceneDefinition(n, GameScenes.PlaySceneName(n), BuildPlay);
-    }
-
-    private static void BuildPlay(SceneBuilder b)
-    {
-        var camera = b.CreateObject("Main Camera");
-        camera.transform.position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>();
-        var labels = b.CreateObject("UIManager");
-        labels.AddComponent<Canvas>();
-        labels.AddComponent<UIManager>().canvas = labels;
-        var pad = b.CreateObject("NumberPad");
-        PlayHud.Build(b, pad);
-        b.CreateObject("Board").AddComponent<BoardStandIn>();
     }
 
     public void Dispose() => Context.Dispose();
