@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Trellin.Engine.Headless;
 using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
 
@@ -9,7 +10,8 @@ namespace Trellin.Bench.Screens;
 
 /// <summary>
 /// Loading each screen scene up to and including its first frame (the level screen lays out its 150 buttons
-/// there), and one steady frame of the level screen. Goals: a load under 20 ms, a steady frame under 1 ms.
+/// there) and the 10 × 10 play scene on a shipped level, and one steady frame of the level screen and of the
+/// play scene. Goals: a load under 20 ms, a steady frame under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -17,6 +19,7 @@ public class ScreenSceneBenchmark
 {
     private HeadlessHost host = null!;
     private HeadlessHost levelHost = null!;
+    private HeadlessHost playHost = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +30,11 @@ public class ScreenSceneBenchmark
         GameServices.Localization = new Localization(Path.Combine(AppContext.BaseDirectory, "Data", "locales"), preferences, CultureInfo.InvariantCulture);
         GameServices.Application = new OfflineApplication();
         GameServices.Remote = new SilentRemote();
+        GameServices.Resources = new FolderResourceLoader(Path.Combine(AppContext.BaseDirectory, "Data", "Resources"));
+        GameServices.Log = new MemoryLog();
+        GlobalGameDate.packName = "HARDPACK";
+        GlobalGameDate.levelIndex = 150;
+        GlobalGameDate.levelName = "HARDPACK150";
         WelcomeUI.tweenInit = false;
         for (var i = 1; i <= 150; i += 3) preferences.SetInt("levelFinishedEASYPACK" + i, 1);
         host = new HeadlessHost(GameScenes.All());
@@ -35,6 +43,9 @@ public class ScreenSceneBenchmark
         levelHost = new HeadlessHost(GameScenes.All());
         levelHost.Engine.LoadFirstScene("EASYPACK");
         levelHost.RunFrames(10);
+        playHost = new HeadlessHost(GameScenes.All());
+        playHost.Engine.LoadFirstScene(10);
+        playHost.RunFrames(120);
     }
 
     private void LoadAndFirstFrame(int buildIndex)
@@ -54,5 +65,11 @@ public class ScreenSceneBenchmark
     public void LoadLevelScreen() => LoadAndFirstFrame(LevelScene.FirstBuildIndex);
 
     [Benchmark]
+    public void LoadPlayScene10() => LoadAndFirstFrame(10);
+
+    [Benchmark]
     public void LevelScreenSteadyFrame() => levelHost.StepFrame();
+
+    [Benchmark]
+    public void PlayScene10SteadyFrame() => playHost.StepFrame();
 }
