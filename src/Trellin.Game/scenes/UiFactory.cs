@@ -10,11 +10,16 @@ namespace Trellin.Game.Scenes;
 /// </summary>
 public sealed class UiFactory
 {
-    private readonly SceneBuilder b;
+    private readonly GameEngine engine;
 
-    public UiFactory(SceneBuilder builder, UiPalette palette)
+    public UiFactory(SceneBuilder builder, UiPalette palette) : this(builder.Engine, palette)
     {
-        b = builder;
+    }
+
+    /// <summary>A factory for objects made outside a scene's build, such as the overlays that outlive scenes.</summary>
+    public UiFactory(GameEngine engine, UiPalette palette)
+    {
+        this.engine = engine;
         this.palette = palette;
     }
 
@@ -22,7 +27,7 @@ public sealed class UiFactory
 
     public GameObject Canvas(string name, int sortingOrder = 0)
     {
-        var root = b.CreateObject(name);
+        var root = engine.CreateObject(name);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         return root;
@@ -30,7 +35,7 @@ public sealed class UiFactory
 
     public GameObject Group(string name, Transform parent, Vector2 position, Vector2 size)
     {
-        var obj = b.CreateObject(name, parent);
+        var obj = engine.CreateObject(name, parent);
         obj.transform.localPosition = new Vector3(position, 0);
         obj.AddComponent<UIElement>().size = size;
         return obj;
@@ -38,7 +43,7 @@ public sealed class UiFactory
 
     public Image Panel(string name, Transform parent, Vector2 position, Vector2 size, Color color, float roundness = UiStyle.Corner)
     {
-        var obj = b.CreateObject(name, parent);
+        var obj = engine.CreateObject(name, parent);
         obj.transform.localPosition = new Vector3(position, 0);
         var image = obj.AddComponent<Image>();
         image.size = size;
@@ -53,7 +58,7 @@ public sealed class UiFactory
 
     public Text Label(string name, Transform parent, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false, TextAlign align = TextAlign.Center)
     {
-        var obj = b.CreateObject(name, parent);
+        var obj = engine.CreateObject(name, parent);
         obj.transform.localPosition = new Vector3(position, 0);
         var label = obj.AddComponent<Text>();
         label.size = size;
@@ -75,7 +80,7 @@ public sealed class UiFactory
 
     public Image Icon(string name, Transform parent, Vector2 position, float side, Icon icon, Color color)
     {
-        var obj = b.CreateObject(name, parent);
+        var obj = engine.CreateObject(name, parent);
         obj.transform.localPosition = new Vector3(position, 0);
         var image = obj.AddComponent<Image>();
         image.size = new Vector2(side, side);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Scenes;
 
 namespace Trellin.Game.Services;
 
@@ -34,44 +35,31 @@ internal static class OverlayWidgets
 
     public static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color, Sprite sprite)
     {
-        var obj = parent.gameObject.Engine.CreateObject(name, parent);
-        obj.transform.localPosition = new Vector3(position, 0);
-        var image = obj.AddComponent<Image>();
-        image.size = size;
-        image.color = color;
+        var image = Factory(parent).Panel(name, parent, position, size, color, 0f);
         image.sprite = sprite;
         return image;
     }
 
-    public static Text AddText(Transform parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
-    {
-        var obj = parent.gameObject.Engine.CreateObject(name, parent);
-        obj.transform.localPosition = new Vector3(position, 0);
-        var label = obj.AddComponent<Text>();
-        label.size = size;
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = bold;
-        return label;
-    }
+    public static Text AddText(Transform parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false) =>
+        Factory(parent).Label(name, parent, position, size, text, fontSize, color, bold);
 
     /// <summary>A rounded button with a caption.</summary>
     public static Button AddButton(Transform parent, string name, Vector2 position, Vector2 size, string caption, Color color, Action onClick)
     {
-        var image = AddImage(parent, name, position, size, color, Sprite.Rounded);
-        AddText(image.transform, "Label", Vector2.Zero, size, caption, 52, Color.White, bold: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
+        var button = Factory(parent).Button(name, parent, position, size, color, onClick, Sprite.Rounded.roundness);
+        AddText(button.transform, "Label", Vector2.Zero, size, caption, 52, Color.White, bold: true);
         return button;
     }
 
     /// <summary>A pictogram button (the close cross).</summary>
     public static Button AddIconButton(Transform parent, string name, Vector2 position, float size, Icon icon, Color color, Action onClick)
     {
-        var image = AddImage(parent, name, position, new Vector2(size, size), color, Sprite.OfIcon(icon));
+        var image = Factory(parent).Icon(name, parent, position, size, icon, color);
         var button = image.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         return button;
     }
+
+    // The overlays keep their own neutral colours whatever the theme, so the factory's palette goes unused here.
+    private static UiFactory Factory(Transform parent) => new(parent.gameObject.Engine, UiStyle.Current);
 }
