@@ -20,13 +20,17 @@ internal static class GameSetup
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
         GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"));
+        GameServices.Settings = GameServices.Settings with { levelOutputFolder = settings.LevelOutputFolder };
     }
 
-    /// <summary>Applies <c>--level</c> and <c>--theme</c>; false with the reason when the level name is not one.</summary>
+    /// <summary>Applies <c>--level</c>, <c>--theme</c> and the editor's start; false with the reason when the level name is not one.</summary>
     public static bool ApplyOptions(CommandLineOptions options, out string error)
     {
         error = "";
         if (options.Theme is int theme) ThemeManager.themeIndex = theme;
+        if (options.EditorSize is int size) EditorStart.size = size;
+        if (options.EditorPack is { } pack) EditorStart.packName = pack;
+        if (options.EditorIndex is int index) EditorStart.levelIndex = index;
         return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
     }
 }

@@ -18,7 +18,7 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> All()
     {
-        var scenes = new List<SceneDefinition>();
+        var scenes = new List<SceneDefinition> { EditorScene.Definition() };
         for (var n = FirstPlayScene; n <= LastPlayScene; n++) scenes.Add(PlayScene.Definition(n));
         return scenes;
     }
