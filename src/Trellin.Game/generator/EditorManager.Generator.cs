@@ -106,7 +106,7 @@ public sealed partial class EditorManager
     /// <summary>
     /// Counts the solutions of the board as it stands: 0, 1, or 2 for two or more. The fast counter answers and
     /// the tiles stay as they were; in <see cref="solvedMode"/> the literal search runs instead, logs "solve"
-    /// and the answer, and leaves every tile showing the last number it tried there.
+    /// and the answer, and leaves every tile showing the last number it tried there (hidden flags kept).
     /// </summary>
     public int Solve()
     {
@@ -177,6 +177,13 @@ public sealed partial class EditorManager
         yield return null;
         if (!HasBoard) yield break;
         var board = ReadBoard();
+        // Without a complete numbering every tile would count as number 1, which is never tried: the dig would never end.
+        if (!Rank(board))
+        {
+            Log.Log("unnumbered");
+            Log.Log("digFail");
+            yield break;
+        }
         var shape = board.shapeVersion;
         var digger = NewDigger(board);
         var dig = digger.DigGrids();
@@ -257,7 +264,13 @@ public sealed partial class EditorManager
         SetMaxvalue();
         tileArrayForEditor = search.tileArrayForEditor.Select(TileAt).ToArray();
         hideState = search.hideState;
-        ForEachTile((t, x, y) => t.PutNumber(board.inputNum[x, y]));
+        // The trial numbers are for the author's eyes only: the hidden flags stay, so a following write still
+        // stores the dug numbers as the ones to find.
+        ForEachTile((t, x, y) =>
+        {
+            t.PutNumber(board.inputNum[x, y]);
+            t.isHided = isHidedStateBakup[x, y];
+        });
         return answerCount;
     }
 

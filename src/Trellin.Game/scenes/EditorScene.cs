@@ -89,7 +89,8 @@ public static class EditorScene
         var panel = b.CreateObject("EditorLog", canvas.transform).AddComponent<Image>();
         panel.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, top - height / 2f, 0f);
         panel.size = new Vector2(width, height);
-        panel.color = ThemeManager.tileColor[theme];
+        // The light themes' cell colour is their background's, so the panel takes white there.
+        panel.color = theme == (int)Theme.black ? ThemeManager.tileColor[theme] : Color.White;
         panel.raycastTarget = false;
 
         var labels = new Text[LogLines];
@@ -97,7 +98,7 @@ public static class EditorScene
         {
             var line = b.CreateObject("LogLine" + i.ToString(CultureInfo.InvariantCulture), panel.transform).AddComponent<Text>();
             line.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, top - PanelMargin / 2f - LineHeight * (i + 0.5f), 0f);
-            line.size = new Vector2(width - PanelMargin, LineHeight);
+            line.size = new Vector2(width - 2f * PanelMargin, LineHeight);
             line.fontSize = LogFontSize;
             line.alignment = TextAlign.Left;
             line.color = ThemeManager.presetTextColor[theme];
