@@ -70,7 +70,7 @@ public sealed partial class EditorManager
         }
     }
 
-    /// <summary>A direction order for one step of the walk.</summary>
+    /// <summary>A direction order for one step of the walk; its draws need no board.</summary>
     public int[] GetRandomArr() => NewWalk(new PathBoard(1, 1)).GetRandomArr();
 
     /// <summary>Lays a new path by one walk from a random tile and numbers it; a stuck walk numbers nothing.</summary>
