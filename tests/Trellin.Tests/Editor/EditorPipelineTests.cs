@@ -139,4 +139,31 @@ public sealed class EditorPipelineTests
         editor.Board.tiles[0, 0]!.Destroy();
         Assert.Equal("digFail", editor.RunUntilLine(from, TimeSpan.FromSeconds(30), "digsucceed", "digFail"));
     }
+
+    [Fact]
+    public void TheSearchStepsRunFromTheEditorsRanking()
+    {
+        using var editor = new EditorHarness(3);
+        editor.Walk();
+        var board = editor.Board;
+        var five = editor.AllTiles().Single(t => t.value == 5);
+        var six = editor.AllTiles().Single(t => t.value == 6);
+        five.SetHidedState();
+        Assert.True(board.RankTiles());
+        Assert.Equal(new[] { false, false, false, false, true, false, false, false, false }, board.hideState);
+        Assert.Same(five, board.tileArrayForEditor[4]);
+
+        Assert.True(board.CheckNeiborSuit(five, 5));
+        var far = editor.AllTiles().FirstOrDefault(t => Math.Abs(t.xPos - six.xPos) > 1 || Math.Abs(t.yPos - six.yPos) > 1);
+        if (far != null) Assert.False(board.CheckNeiborSuit(far, 5));
+
+        // The walk left its flag set; a count clears it before its first step.
+        (board.isBreak, board.answerCount) = (false, 0);
+        board.SolverFind(board.tileArrayForEditor[0]!, 1, false, false);
+        Assert.Equal((1, false), (board.answerCount, board.isBreak));
+        Assert.True(five.isHided);
+        Assert.Equal(5, five.inputNum);
+        Assert.Equal(1, board.Solve());
+        Assert.DoesNotContain(editor.Lines, l => l.StartsWith("answer", StringComparison.Ordinal));
+    }
 }
