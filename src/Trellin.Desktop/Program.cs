@@ -44,7 +44,9 @@ if (!GameSetup.ApplyOptions(options, out var levelError))
     log.Log(levelError);
     return 2;
 }
-var sceneName = options.Scene ?? (options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
+var sceneName = options.Scene
+                ?? (options.Editor ? GameScenes.Editor.ToString(CultureInfo.InvariantCulture)
+                    : options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
 var firstScene = sceneName == null ? DesktopScenes.First : DesktopScenes.Find(sceneName);
 if (firstScene == null)
 {

@@ -14,6 +14,10 @@ public sealed class CommandLineOptions
         new("--data-dir", "DIR", "keep preferences, progress, screenshots and the log in DIR", (o, v) => o.SetSetting("DataDir", Path.GetFullPath(v))),
         new("--scene", "N|NAME", "open the scene with this build index or name first", (o, v) => o.Scene = v),
         new("--level", "NAME", "play the level NAME (such as EASYPACK12); without --scene in its pack's play scene", (o, v) => o.Level = v),
+        new("--editor", null, "open the level editor (scene 2) unless --scene says otherwise", (o, _) => o.Editor = true),
+        new("--size", "N", "the editor's board: N x N cells, 3 to 10 (default 7)", (o, v) => o.EditorSize = EditorBoardSize(v)),
+        new("--pack", "P", "the pack the editor writes levels of (default MEDIUMPACK)", (o, v) => o.EditorPack = PackName(v)),
+        new("--index", "I", "the index of the first level the editor writes (default 1)", (o, v) => o.EditorIndex = PositiveInt("--index", v)),
         new("--theme", "N", "colour the scenes in theme N: 0 yellow, 1 white, 2 black", (o, v) => o.Theme = ThemeNumber(v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.ScreenshotPath = Path.GetFullPath(v)),
@@ -34,6 +38,14 @@ public sealed class CommandLineOptions
     public string? Level { get; private set; }
 
     public int? Theme { get; private set; }
+
+    public bool Editor { get; private set; }
+
+    public int? EditorSize { get; private set; }
+
+    public string? EditorPack { get; private set; }
+
+    public int? EditorIndex { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -102,6 +114,19 @@ public sealed class CommandLineOptions
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
         throw new CommandLineException($"{name} needs a whole number above 0, not \"{value}\"");
+    }
+
+    private static int EditorBoardSize(string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 3 && n <= 10) return n;
+        throw new CommandLineException($"--size needs a board size from 3 to 10, not \"{value}\"");
+    }
+
+    /// <summary>Pack names become parts of file names, so only letters are taken.</summary>
+    private static string PackName(string value)
+    {
+        if (value.All(char.IsAsciiLetter)) return value;
+        throw new CommandLineException($"--pack needs a pack name of letters only, such as HARDPACK, not \"{value}\"");
     }
 
     private static int ThemeNumber(string value)

@@ -3,9 +3,7 @@ using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
 using Trellin.Engine;
 using Trellin.Game.Platform;
-using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
-using Trellin.Game.Screens;
 using Trellin.Game.Services;
 
 namespace Trellin.Desktop.Hosting;
@@ -44,11 +42,14 @@ internal static class GameSetup
         OutsideServices.Install(engine, files.Open, log: log);
     }
 
-    /// <summary>Applies <c>--level</c> and <c>--theme</c>; false with the reason when the level name is not one.</summary>
+    /// <summary>Applies <c>--level</c>, <c>--theme</c> and the editor's start; false with the reason when the level name is not one.</summary>
     public static bool ApplyOptions(CommandLineOptions options, out string error)
     {
         error = "";
         if (options.Theme is int theme) StartOptions.ApplyTheme(theme);
+        if (options.EditorSize is int size) EditorStart.size = size;
+        if (options.EditorPack is { } pack) EditorStart.packName = pack;
+        if (options.EditorIndex is int index) EditorStart.levelIndex = index;
         return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
     }
 
@@ -67,7 +68,7 @@ internal static class GameSetup
             adAppId = Or(s.AdAppId, defaults.adAppId),
             adRewardId = Or(s.AdRewardId, defaults.adRewardId),
             adCountdownSeconds = Seconds(s.Get("AdCountdownSeconds"), defaults.adCountdownSeconds),
-            levelOutputFolder = s.Get("LevelOutputFolder"),
+            levelOutputFolder = s.LevelOutputFolder,
         };
     }
 

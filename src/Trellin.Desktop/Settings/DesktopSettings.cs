@@ -59,6 +59,9 @@ public sealed class DesktopSettings
     /// <summary>A .ttf or .otf file for Chinese, Japanese and Korean texts; empty to find one through fontconfig.</summary>
     public string CjkFontFile => Get("CjkFontFile");
 
+    /// <summary>Where the editor also writes its levels (content/levels, say); empty for the shipped Resources folder.</summary>
+    public string LevelOutputFolder => Get("LevelOutputFolder") is { Length: > 0 } folder ? Path.GetFullPath(folder) : "";
+
     /// <summary>Any setting by name, empty when no layer gives it.</summary>
     public string Get(string key) => configuration[key]?.Trim() ?? "";
 

@@ -30,6 +30,8 @@ public sealed class DigTask
 
     public DigState state { get; private set; } = DigState.Running;
 
+    private Cell? pending;
+
     internal DigTask(PathBoard board, IGameRandom random, IDiagnosticLog log, ISolutionCounter counter, List<Cell> tileListForDig, float lowShare, float highShare)
     {
         this.board = board;
@@ -53,8 +55,20 @@ public sealed class DigTask
     /// <summary>One turn: test for the end, or try to hide one more number.</summary>
     public DigState Step()
     {
-        if (state != DigState.Running)
-            return state;
+        if (BeginTurn() is Cell trial)
+            FinishTurn(trial, counter.Count());
+        return state;
+    }
+
+    /// <summary>
+    /// The first half of a turn: ends the dig, or draws a tile and hides it on trial. Returns the tile on trial,
+    /// whose count <see cref="FinishTurn"/> then takes; null when the turn needs no count. The editor counts in
+    /// between on a copy of the board away from the main thread, so the draws stay in the dig's order.
+    /// </summary>
+    public Cell? BeginTurn()
+    {
+        if (state != DigState.Running || pending != null)
+            return null;
 
         if (digCount > digTotalCount)
         {
@@ -63,7 +77,8 @@ public sealed class DigTask
                 for (int y = 0; y < board.height; y++)
                     if (board.HasTile(x, y) && board.isHided[x, y])
                         board.EareseNumber(new Cell(x, y));
-            return state = DigState.Succeeded;
+            state = DigState.Succeeded;
+            return null;
         }
 
         // Only the tile of number 1 can be left over: it is never hidden.
@@ -71,22 +86,32 @@ public sealed class DigTask
         {
             isFailed = true;
             log.Log("digFail");
-            return state = DigState.Failed;
+            state = DigState.Failed;
+            return null;
         }
 
         Cell t = tileListForDig[random.Range(0, tileListForDig.Count)];
         int x0 = t.xPos, y0 = t.yPos;
-        if (board.HasTile(x0, y0) && !isSearched[x0, y0] && board.value[x0, y0] != 1)
-        {
-            board.isHided[x0, y0] = true;
-            isSearched[x0, y0] = true;
-            tileListForDig.Remove(t);
-            solveCount++;
-            if (counter.Count() == 1)
-                digCount++;
-            else
-                board.isHided[x0, y0] = false;
-        }
+        if (!board.HasTile(x0, y0) || isSearched[x0, y0] || board.value[x0, y0] == 1)
+            return null;
+        board.isHided[x0, y0] = true;
+        isSearched[x0, y0] = true;
+        tileListForDig.Remove(t);
+        solveCount++;
+        pending = t;
+        return t;
+    }
+
+    /// <summary>The second half of a turn: keeps the trial hide when the puzzle has exactly one solution, else undoes it.</summary>
+    public DigState FinishTurn(Cell trial, int solutions)
+    {
+        if (pending != trial)
+            throw new InvalidOperationException("FinishTurn takes the tile that BeginTurn put on trial.");
+        pending = null;
+        if (solutions == 1)
+            digCount++;
+        else
+            board.isHided[trial.xPos, trial.yPos] = false;
         return state;
     }
 

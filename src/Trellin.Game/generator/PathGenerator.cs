@@ -132,14 +132,15 @@ public sealed class PathGenerator
 
     /// <summary>
     /// Ten backbite passes at the path's first tile, then a renumbering. Every test reads the numbers as they stood
-    /// before the first pass, so each pass cuts further along the path than the one before.
+    /// before the first pass, so each pass cuts further along the path than the one before. False when there was
+    /// no path to reshuffle and nothing was renumbered.
     /// </summary>
-    public void SetHamiltonianPath()
+    public bool SetHamiltonianPath()
     {
         var p = tileListForFind;
         // Nothing to reshuffle before a walk, and a path through a removed tile no longer fits the board.
         if (p.Count == 0 || p.Exists(c => !board.HasTile(c)))
-            return;
+            return false;
 
         for (int pass = 0; pass < 10; pass++)
         {
@@ -162,6 +163,7 @@ public sealed class PathGenerator
 
         for (int k = 1; k <= p.Count; k++)
             board.SetTextNum(p[k - 1], k);
+        return true;
     }
 
     private bool IsFree(int x, int y) => board.HasTile(x, y) && !isFinded[x, y];

@@ -164,7 +164,8 @@ public sealed class GameDateManager : Component
     public void SaveGameProgress()
     {
         var board = EditorManager.instance;
-        if (board == null || board.IsDestroyed || refusal != null || !HasPlainName()) return;
+        // The editor writes levels, never a player's progress: its board would resume over the level of that name.
+        if (board == null || board.IsDestroyed || board.isEditor || refusal != null || !HasPlainName()) return;
         var template = GameServices.Resources.LoadText(GameProgressDate);
         var text = template == null ? null : ProgressFile.Write(template, CellTokens(board), PlayScreen.time);
         if (text == null)

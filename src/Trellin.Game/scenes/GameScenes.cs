@@ -22,6 +22,7 @@ public static class GameScenes
         {
             WelcomeScene.Definition(WelcomeServices.Attach),
             PackScene.Definition(),
+            EditorScene.Definition(),
         };
         for (var n = FirstPlayScene; n <= LastPlayScene; n++) scenes.Add(PlayScene.Definition(n, PlayHud.Attach));
         scenes.AddRange(LevelScene.Definitions());

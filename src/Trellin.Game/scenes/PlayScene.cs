@@ -23,19 +23,7 @@ public static class PlayScene
         var layout = new PlaySceneLayout(size);
         var theme = ThemeManager.themeIndex;
 
-        var cameraObject = b.CreateObject("Main Camera");
-        cameraObject.transform.position = layout.cameraPosition;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = layout.orthographicSize;
-        camera.backgroundColor = ThemeManager.backgroundColor[theme];
-
-        var canvasObject = b.CreateObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.worldCamera = camera;
-
-        var uiObject = b.CreateObject("UIManager");
-        var ui = uiObject.AddComponent<UIManager>();
-        ui.canvas = canvasObject;
+        var (camera, canvas, ui) = CreateView(b, layout);
 
         var themeManager = b.CreateObject("ThemeManager").AddComponent<ThemeManager>();
         themeManager.gameScenes = Screens.Scene.PlayScenes;
@@ -55,5 +43,23 @@ public static class PlayScene
         var parts = new PlaySceneParts(layout, camera, canvas, ui, themeManager, board, files, input, pad);
         more?.Invoke(b, parts);
         return parts;
+    }
+
+    /// <summary>The camera that frames the board, the canvas of the cell numbers and the UIManager holding it.</summary>
+    public static (Camera camera, Canvas canvas, UIManager ui) CreateView(SceneBuilder b, PlaySceneLayout layout)
+    {
+        var cameraObject = b.CreateObject("Main Camera");
+        cameraObject.transform.position = layout.cameraPosition;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = layout.orthographicSize;
+        camera.backgroundColor = ThemeManager.backgroundColor[ThemeManager.themeIndex];
+
+        var canvasObject = b.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.worldCamera = camera;
+
+        var ui = b.CreateObject("UIManager").AddComponent<UIManager>();
+        ui.canvas = canvasObject;
+        return (camera, canvas, ui);
     }
 }
