@@ -23,7 +23,8 @@ internal sealed class EditorHarness : IDisposable
         EditorStart.size = size;
         EditorStart.packName = pack;
         EditorStart.levelIndex = index;
-        Host = new HeadlessHost(more == null ? GameScenes.All() : GameScenes.All().Append(more));
+        // A scene passed in stands in for the build list's scene of the same index.
+        Host = new HeadlessHost(more == null ? GameScenes.All() : GameScenes.All().Where(s => s.buildIndex != more.buildIndex).Append(more));
         Host.Engine.LoadFirstScene(GameScenes.Editor);
         Host.StepFrame();
     }
