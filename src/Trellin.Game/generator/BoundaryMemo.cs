@@ -8,11 +8,12 @@ namespace Trellin.Game.Generator;
 /// </summary>
 internal sealed class BoundaryMemo
 {
-    private const int Size = 1 << 14;
+    private const int Size = 1 << 17;
 
     private readonly ulong[] keys = new ulong[Size * 4];
     private readonly int[] stamps = new int[Size];
     private readonly byte[] ways = new byte[Size];
+    private readonly int[] positions = new int[Size];
     private int stamp;
     private ulong freeLow, freeHigh, finishedLow, finishedHigh;
 
@@ -52,15 +53,16 @@ internal sealed class BoundaryMemo
     }
 
     /// <summary>The slot of the board as it stands: its own entry if <paramref name="known"/>, else the one to fill.</summary>
-    public int Find(out bool known, out int waysOn)
+    public int Find(int position, out bool known, out int waysOn)
     {
         ulong hash = (freeLow * 0x9E3779B97F4A7C15UL) ^ (freeHigh * 0xC2B2AE3D27D4EB4FUL)
-            ^ (finishedLow * 0x165667B19E3779F9UL) ^ (finishedHigh * 0x27D4EB2F165667C5UL);
+            ^ (finishedLow * 0x165667B19E3779F9UL) ^ (finishedHigh * 0x27D4EB2F165667C5UL)
+            ^ ((ulong)position * 0xD6E8FEB86659FD93UL);
         int first = (int)(hash >> 50) & (Size - 2);
         for (int slot = first; slot < first + 2; slot++)
         {
             int k = slot * 4;
-            if (stamps[slot] == stamp && keys[k] == freeLow && keys[k + 1] == freeHigh
+            if (stamps[slot] == stamp && positions[slot] == position && keys[k] == freeLow && keys[k + 1] == freeHigh
                 && keys[k + 2] == finishedLow && keys[k + 3] == finishedHigh)
             {
                 known = true;
@@ -73,8 +75,9 @@ internal sealed class BoundaryMemo
         return stamps[first] != stamp ? first : first + 1;
     }
 
-    public void Store(int slot, int waysOn)
+    public void Store(int slot, int position, int waysOn)
     {
+        positions[slot] = position;
         int k = slot * 4;
         keys[k] = freeLow;
         keys[k + 1] = freeHigh;

@@ -55,7 +55,25 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int answers;
 
+    /// <summary>The count stops once <see cref="answers"/> reaches this; a part counted apart may need fewer.</summary>
+    private int limit;
+
+    // The board's own numbers are one solution whenever they form a path, and the dig's boards always do. That
+    // solution is counted before the search starts and skipped where the search meets it, so every other solution it
+    // finds is the second and ends the count. The search is on the known path while every number it placed stands
+    // where the board's own numbers put it.
+    private bool onKnown;
+
     private readonly BoundaryMemo memo = new();
+
+    // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
+    // every stretch, and a split inside a part takes the next one.
+    private readonly StretchGroups groups = new();
+    private int[] startCell = [];
+    private int[] endCell = [];
+    private int[] hiddenCount = [];
+    private int[] partBuffer = [];
+    private int partTop;
 
     /// <summary>Steps one probe may take before it gives up and answers "many".</summary>
     private const int ProbeBudget = 200;
@@ -90,8 +108,21 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!ReadBoard() || !Prepare())
             return 0;
         memo.Start(free, cellCount, stretchCount);
+        partTop = 0;
+        limit = 2;
+        onKnown = OwnNumbersFormPath();
+        if (onKnown)
+            answers = 1;
         StartStretch(0, -1);
         return answers;
+    }
+
+    private bool OwnNumbersFormPath()
+    {
+        for (int v = 1; v < maxValue; v++)
+            if (Dist(cellOf[v], cellOf[v + 1]) != 1)
+                return false;
+        return true;
     }
 
     private void BuildShape()
@@ -122,6 +153,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
         overlapHigh = new ulong[cellCount + 1];
         reachedByLow = new ulong[cellCount];
         reachedByHigh = new ulong[cellCount];
+        startCell = new int[cellCount + 1];
+        endCell = new int[cellCount + 1];
+        hiddenCount = new int[cellCount + 1];
+        partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
+        groups.Bind(free, neighbours, neighbourCount);
 
         for (int x = 0; x < w; x++)
         {
@@ -202,6 +238,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 stretchFrom[stretchCount] = previous;
                 stretchTo[stretchCount] = v;
                 stretchState[stretchCount] = Waiting;
+                startCell[stretchCount] = cellOf[previous];
+                endCell[stretchCount] = v > maxValue ? NoCell : cellOf[v];
+                hiddenCount[stretchCount] = v - previous - 1;
                 startsStretch[previous] = stretchCount;
                 endsStretch[v] = stretchCount;
                 stretchCount++;
@@ -275,22 +314,125 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         if (finished == stretchCount)
         {
-            answers++;
+            if (!onKnown)
+                answers++;
             return;
         }
+        // On the known path a search finds one solution fewer than the board has, so it is neither looked up nor kept.
         bool known = false;
         int waysOn = 0;
-        int slot = memo.on ? memo.Find(out known, out waysOn) : -1;
+        int slot = memo.on && !onKnown ? memo.Find(0, out known, out waysOn) : -1;
+        starts++;
         if (known)
         {
+            hits++;
             answers += waysOn;
             return;
         }
         int before = answers;
-        SearchBoundary(finished, last);
-        // A search cut short at the second solution ends the count, so only whole results are kept.
-        if (slot >= 0 && answers < 2)
-            memo.Store(slot, answers - before);
+        if (stretchCount - finished < 2)
+            SearchBoundary(finished, last);
+        else
+            SearchParts(finished, last);
+        // A search cut short at the limit ends the count, so only whole results are kept.
+        if (slot >= 0 && answers < limit)
+            memo.Store(slot, 0, answers - before);
+    }
+
+    /// <summary>
+    /// Counts the parts of the board that cannot meet one after another, each as if the others were finished, and
+    /// multiplies: a part with no way through ends the count, and a part's own count is looked up wherever the same
+    /// part comes back whatever the others hold.
+    /// </summary>
+    private void SearchParts(int finished, int last)
+    {
+        int cellBase = partTop;
+        int stretchBase = cellBase + cellCount;
+        partTop = stretchBase + stretchCount;
+        Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
+        Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
+        int parts = groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, cellPart, stretchPart);
+        if (parts == 1)
+            SearchBoundary(finished, last);
+        if (parts > 1) splits++;
+        if (parts == 1) {}
+        else if (parts > 1)
+            answers = Math.Min(limit, answers + (onKnown ? OtherWayInAPart(finished, cellBase, stretchBase)
+                : CountParts(finished, cellBase, stretchBase)));
+        partTop = cellBase;
+    }
+
+    /// <summary>The ways through all parts, up to the number of solutions the count still needs.</summary>
+    private int CountParts(int finished, int cellBase, int stretchBase)
+    {
+        int need = limit - answers;
+        int product = 1;
+        for (int part = 0; part < cellCount && product > 0; part++)
+        {
+            if (partBuffer[cellBase + part] == part)
+                product = Math.Min(need, product * CountPart(finished, part, cellBase, stretchBase, 0, need));
+        }
+        return product;
+    }
+
+    /// <summary>
+    /// On the known path every part has its share of the known solution, so the board has another solution exactly
+    /// when some part has another way through: 1 if one does, else 0.
+    /// </summary>
+    private int OtherWayInAPart(int finished, int cellBase, int stretchBase)
+    {
+        for (int part = 0; part < cellCount; part++)
+        {
+            if (partBuffer[cellBase + part] == part && CountPart(finished, part, cellBase, stretchBase, 1, 2) >= 2)
+                return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Counts one part alone, from <paramref name="counted"/> up to <paramref name="partLimit"/>.</summary>
+    private int CountPart(int finished, int part, int cellBase, int stretchBase, int counted, int partLimit)
+    {
+        int outside = SetPartAside(part, cellBase, stretchBase, Done);
+        int savedAnswers = answers, savedLimit = limit;
+        answers = counted;
+        limit = partLimit;
+        StartStretch(finished + outside, -1);
+        int ways = answers;
+        answers = savedAnswers;
+        limit = savedLimit;
+        SetPartAside(part, cellBase, stretchBase, Waiting);
+        return ways;
+    }
+
+    /// <summary>
+    /// Takes every free cell and waiting stretch outside <paramref name="part"/> off the board (as taken and finished),
+    /// or puts them back; answers how many stretches that is.
+    /// </summary>
+    private int SetPartAside(int part, int cellBase, int stretchBase, byte outsideState)
+    {
+        bool aside = outsideState == Done;
+        for (int c = 0; c < cellCount; c++)
+        {
+            int p = partBuffer[cellBase + c];
+            if (p != NoCell && p != part)
+            {
+                free[c] = !aside;
+                memo.FlipFree(c);
+            }
+        }
+        int outside = 0;
+        for (int g = 0; g < stretchCount; g++)
+        {
+            int p = partBuffer[stretchBase + g];
+            if (p != NoCell && p != part)
+            {
+                stretchState[g] = outsideState;
+                memo.FlipFinished(g);
+                outside++;
+            }
+        }
+        return outside;
     }
 
     private void SearchBoundary(int finished, int last)
@@ -334,6 +476,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// </summary>
     private int Probe(int g)
     {
+        probes++;
         probeSteps = ProbeBudget;
         stretchState[g] = Walking;
         int from = stretchFrom[g];
@@ -365,14 +508,34 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return ways;
     }
 
+    public static long walks, starts, hits, splits, probes;
     private void Walk(int finished, int g, int k, int head)
     {
+        walks++;
         int to = stretchTo[g];
         if (k == to - 1)
         {
             FinishStretch(finished, g);
             return;
         }
+        int position = (g + 1) * (cellCount + 1) + head + 1;
+        bool known = false;
+        int waysOn = 0;
+        int slot = memo.on && !onKnown ? memo.Find(position, out known, out waysOn) : -1;
+        if (known)
+        {
+            answers += waysOn;
+            return;
+        }
+        int before = answers;
+        WalkOn(finished, g, k, head);
+        if (slot >= 0 && answers < limit)
+            memo.Store(slot, position, answers - before);
+    }
+
+    private void WalkOn(int finished, int g, int k, int head)
+    {
+        int to = stretchTo[g];
         int next = k + 1;
         int endCell = to > maxValue ? NoCell : cellOf[to];
         int baseIndex = head * Directions.dirNum;
@@ -383,11 +546,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 continue;
             free[q] = false;
             memo.FlipFree(q);
+            bool wasOnKnown = onKnown;
+            onKnown = wasOnKnown && q == cellOf[next];
             if (Feasible(g, next, head, q, endCell))
                 Walk(finished, g, next, q);
+            onKnown = wasOnKnown;
             free[q] = true;
             memo.FlipFree(q);
-            if (answers >= 2)
+            if (answers >= limit)
                 return;
         }
     }
