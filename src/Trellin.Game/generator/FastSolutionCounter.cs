@@ -49,10 +49,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int[] reachCells = [];
     private int[] cover = [];
 
-    private int stamp;
-    private int[] seen = [];
-    private int[] floodStack = [];
-
     private int answers;
 
     /// <summary>The count stops once <see cref="answers"/> reaches this; a part counted apart may need fewer.</summary>
@@ -136,8 +132,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
         numberAt = new int[cellCount];
         free = new bool[cellCount];
         cover = new int[cellCount];
-        seen = new int[cellCount];
-        floodStack = new int[cellCount];
         cellOf = new int[cellCount + 2];
         hiddenNumber = new bool[cellCount + 2];
         startsStretch = new int[cellCount + 2];
@@ -352,7 +346,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
         Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
         int parts = groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
-            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, cellPart, stretchPart);
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (NoCell, NoCell, 0),
+            cellPart, stretchPart);
         if (parts == 1)
             SearchBoundary(finished, last);
         if (parts > 1) splits++;
@@ -590,7 +585,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
             return false;
-        return !RingCut.MayCut(free, q, board.width, board.height) || GroupsReachable();
+        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
     }
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
@@ -672,58 +667,16 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Every group of free cells must touch a place a stretch can still set out from: the head with numbers left,
-    /// or the shown number that opens a waiting stretch.
+    /// After a cut the free cells must still share out among the stretches left, the one being walked included; the
+    /// split goes to the free end of the buffer, since nothing is searched while it is read.
     /// </summary>
-    private bool GroupsReachable()
+    private bool CellsShareOut()
     {
-        if (++stamp == int.MaxValue)
-        {
-            Array.Clear(seen);
-            stamp = 1;
-        }
-        for (int start = 0; start < cellCount; start++)
-        {
-            if (!free[start] || seen[start] == stamp)
-                continue;
-            bool anchored = false;
-            int top = 0;
-            floodStack[top++] = start;
-            seen[start] = stamp;
-            while (top > 0)
-            {
-                int c = floodStack[--top];
-                int baseIndex = c * Directions.dirNum;
-                for (int j = 0; j < neighbourCount[c]; j++)
-                {
-                    int u = neighbours[baseIndex + j];
-                    if (free[u])
-                    {
-                        if (seen[u] != stamp)
-                        {
-                            seen[u] = stamp;
-                            floodStack[top++] = u;
-                        }
-                    }
-                    else if (!anchored)
-                    {
-                        anchored = u == checkHead ? checkLeft > 0 : OpensWaitingStretch(u);
-                    }
-                }
-            }
-            if (!anchored)
-                return false;
-        }
-        return true;
-    }
-
-    private bool OpensWaitingStretch(int u)
-    {
-        int s = numberAt[u];
-        if (hiddenNumber[s])
-            return false;
-        int starts = startsStretch[s];
-        return starts >= 0 && stretchState[starts] == Waiting;
+        Span<int> cellPart = partBuffer.AsSpan(partTop, cellCount);
+        Span<int> stretchPart = partBuffer.AsSpan(partTop + cellCount, stretchCount);
+        return groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
+            (checkHead, checkEnd, checkLeft), cellPart, stretchPart) > 0;
     }
 
     private void FindOverlaps()

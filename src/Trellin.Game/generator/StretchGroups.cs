@@ -1,11 +1,12 @@
 namespace Trellin.Game.Generator;
 
 /// <summary>
-/// Splits the board between two stretches into parts that cannot meet. Every stretch still to fill lies in one group
-/// of touching free cells, one that touches both its opening and its closing number; stretches that may share a group
-/// belong together, and so do the groups they may use. Parts that share neither a cell nor a stretch are counted
-/// apart, so the ways of one are not searched again for every way of another. A part must hold exactly as many free
-/// cells as its stretches have hidden numbers, since no other stretch can reach its cells.
+/// Splits the free cells into the parts that cannot meet. Every stretch still to fill lies in one group of touching
+/// free cells, one that touches both its opening and its closing number; stretches that may share a group belong
+/// together, and so do the groups they may use. Parts that share neither a cell nor a stretch are counted apart, so
+/// the ways of one are not searched again for every way of another. The same split proves many boards hopeless: a part
+/// must hold exactly as many free cells as its stretches have hidden numbers, and a group no fewer cells than the
+/// stretches that can only go there and no more than all that may.
 /// </summary>
 internal sealed class StretchGroups
 {
@@ -13,7 +14,9 @@ internal sealed class StretchGroups
 
     private int[] componentOf = [];
     private int[] parent = [];
-    private bool[] used = [];
+    private int[] size = [];
+    private int[] onlyHere = [];
+    private int[] mayHere = [];
     private int[] surplus = [];
     private int[] floodStack = [];
 
@@ -30,23 +33,26 @@ internal sealed class StretchGroups
         int cellCount = free.Length;
         componentOf = new int[cellCount];
         parent = new int[cellCount];
-        used = new bool[cellCount];
+        size = new int[cellCount];
+        onlyHere = new int[cellCount];
+        mayHere = new int[cellCount];
         surplus = new int[cellCount];
         floodStack = new int[cellCount];
     }
 
     /// <summary>
-    /// Labels every free cell and every waiting stretch with its part, named after the part's lowest free cell.
-    /// Cells that are not free and stretches that are not waiting get <see cref="NoCell"/>. Answers the number of
-    /// parts, or 0 when a stretch has no group to run in or a part has more or fewer free cells than numbers to place.
+    /// Labels every free cell and every waiting stretch with its part, named after the part's lowest free cell; cells
+    /// that are not free and stretches that are not waiting get <see cref="NoCell"/>. The stretch being walked, if
+    /// any, takes part as one that opens at its head with the numbers it has left. Answers the number of parts, or 0
+    /// when the cells cannot be shared out among the stretches.
     /// </summary>
     /// <param name="startCell">The cell of each stretch's opening number.</param>
     /// <param name="endCell">The cell of each stretch's closing number; <see cref="NoCell"/> for the tail.</param>
     /// <param name="hiddenCount">The hidden numbers of each stretch.</param>
     /// <param name="state">Each stretch's state; those in <paramref name="waiting"/> are still to fill.</param>
+    /// <param name="walk">The head, closing cell and numbers left of the stretch being walked; head <see cref="NoCell"/> for none.</param>
     public int Split(ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
-        ReadOnlySpan<byte> state, byte waiting,
-        Span<int> cellPart, Span<int> stretchPart)
+        ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
         int cellCount = free.Length;
         LabelComponents(cellCount);
@@ -56,26 +62,15 @@ internal sealed class StretchGroups
             stretchPart[g] = NoCell;
             if (state[g] != waiting)
                 continue;
-            int first = NoCell;
-            int baseIndex = startCell[g] * Directions.dirNum;
-            for (int j = 0; j < neighbourCount[startCell[g]]; j++)
-            {
-                int u = neighbours[baseIndex + j];
-                if (!free[u])
-                    continue;
-                int component = componentOf[u];
-                if (endCell[g] != NoCell && !Touches(endCell[g], component))
-                    continue;
-                used[component] = true;
-                if (first == NoCell)
-                    first = component;
-                else
-                    Join(first, component);
-            }
+            int first = Place(startCell[g], endCell[g], hiddenCount[g]);
             if (first == NoCell)
                 return 0;
             stretchPart[g] = first;
         }
+        bool walking = walk.head != NoCell && walk.left > 0;
+        int walkPart = walking ? Place(walk.head, walk.end, walk.left) : NoCell;
+        if (walking && walkPart == NoCell)
+            return 0;
 
         int parts = 0;
         for (int c = 0; c < cellCount; c++)
@@ -85,18 +80,13 @@ internal sealed class StretchGroups
                 cellPart[c] = NoCell;
                 continue;
             }
-            if (!used[componentOf[c]])
+            if (componentOf[c] == c && (size[c] < onlyHere[c] || size[c] > mayHere[c]))
                 return 0;
             cellPart[c] = Root(componentOf[c]);
+            surplus[cellPart[c]]++;
             if (cellPart[c] == c)
-            {
                 parts++;
-                surplus[c] = 0;
-            }
         }
-        for (int c = 0; c < cellCount; c++)
-            if (cellPart[c] != NoCell)
-                surplus[cellPart[c]]++;
         for (int g = 0; g < startCell.Length; g++)
         {
             if (stretchPart[g] == NoCell)
@@ -104,10 +94,43 @@ internal sealed class StretchGroups
             stretchPart[g] = Root(stretchPart[g]);
             surplus[stretchPart[g]] -= hiddenCount[g];
         }
+        if (walking)
+            surplus[Root(walkPart)] -= walk.left;
         for (int c = 0; c < cellCount; c++)
             if (cellPart[c] == c && surplus[c] != 0)
                 return 0;
         return parts;
+    }
+
+    /// <summary>
+    /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
+    /// the first, or <see cref="NoCell"/> when there is none.
+    /// </summary>
+    private int Place(int start, int end, int count)
+    {
+        Span<int> found = stackalloc int[Directions.dirNum];
+        int n = 0;
+        int baseIndex = start * Directions.dirNum;
+        for (int j = 0; j < neighbourCount[start]; j++)
+        {
+            int u = neighbours[baseIndex + j];
+            if (!free[u])
+                continue;
+            int component = componentOf[u];
+            if (found[..n].Contains(component) || (end != NoCell && !Touches(end, component)))
+                continue;
+            found[n++] = component;
+        }
+        if (n == 0)
+            return NoCell;
+        if (n == 1)
+            onlyHere[found[0]] += count;
+        for (int i = 0; i < n; i++)
+        {
+            mayHere[found[i]] += count;
+            Join(found[0], found[i]);
+        }
+        return found[0];
     }
 
     /// <summary>Each group of touching free cells is named after its lowest cell, which also roots it for joining.</summary>
@@ -119,13 +142,17 @@ internal sealed class StretchGroups
             if (!free[start] || componentOf[start] != NoCell)
                 continue;
             parent[start] = start;
-            used[start] = false;
+            size[start] = 0;
+            onlyHere[start] = 0;
+            mayHere[start] = 0;
+            surplus[start] = 0;
             componentOf[start] = start;
             int top = 0;
             floodStack[top++] = start;
             while (top > 0)
             {
                 int c = floodStack[--top];
+                size[start]++;
                 int baseIndex = c * Directions.dirNum;
                 for (int j = 0; j < neighbourCount[c]; j++)
                 {
