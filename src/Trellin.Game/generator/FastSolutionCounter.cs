@@ -316,10 +316,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         bool known = false;
         int waysOn = 0;
         int slot = memo.on && !onKnown ? memo.Find(0, out known, out waysOn) : -1;
-        starts++;
         if (known)
         {
-            hits++;
             answers += waysOn;
             return;
         }
@@ -350,8 +348,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
             cellPart, stretchPart);
         if (parts == 1)
             SearchBoundary(finished, last);
-        if (parts > 1) splits++;
-        if (parts == 1) {}
         else if (parts > 1)
             answers = Math.Min(limit, answers + (onKnown ? OtherWayInAPart(finished, cellBase, stretchBase)
                 : CountParts(finished, cellBase, stretchBase)));
@@ -471,7 +467,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// </summary>
     private int Probe(int g)
     {
-        probes++;
         probeSteps = ProbeBudget;
         stretchState[g] = Walking;
         int from = stretchFrom[g];
@@ -503,10 +498,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return ways;
     }
 
-    public static long walks, starts, hits, splits, probes;
     private void Walk(int finished, int g, int k, int head)
     {
-        walks++;
         int to = stretchTo[g];
         if (k == to - 1)
         {
