@@ -151,7 +151,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
-        groups.Bind(free, neighbours, neighbourCount);
+        groups.Bind(free, w, h);
 
         for (int x = 0; x < w; x++)
         {
@@ -322,7 +322,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         int before = answers;
-        if (stretchCount - finished < 2)
+        if (stretchCount - finished < 2 || cellCount > StretchGroups.MaxCells)
             SearchBoundary(finished, last);
         else
             SearchParts(finished, last);
@@ -660,17 +660,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// After a cut the free cells must still share out among the stretches left, the one being walked included; the
-    /// split goes to the free end of the buffer, since nothing is searched while it is read.
+    /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
-    private bool CellsShareOut()
-    {
-        Span<int> cellPart = partBuffer.AsSpan(partTop, cellCount);
-        Span<int> stretchPart = partBuffer.AsSpan(partTop + cellCount, stretchCount);
-        return groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+    private bool CellsShareOut() => cellCount > StretchGroups.MaxCells
+        || groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
-            (checkHead, checkEnd, checkLeft), cellPart, stretchPart) > 0;
-    }
+            (checkHead, checkEnd, checkLeft), [], []) > 0;
 
     private void FindOverlaps()
     {

@@ -6,45 +6,66 @@ namespace Trellin.Game.Generator;
 /// together, and so do the groups they may use. Parts that share neither a cell nor a stretch are counted apart, so
 /// the ways of one are not searched again for every way of another. The same split proves many boards hopeless: a part
 /// must hold exactly as many free cells as its stretches have hidden numbers, and a group no fewer cells than the
-/// stretches that can only go there and no more than all that may.
+/// stretches that can only go there and no more than all that may. The cells are bits of one 128-bit mask, so a group
+/// grows a whole ring of cells per step; boards of more cells are not split.
 /// </summary>
 internal sealed class StretchGroups
 {
     private const int NoCell = -1;
 
-    private int[] componentOf = [];
+    /// <summary>The most cells a board may have to be split.</summary>
+    public const int MaxCells = 128;
+
+    private int height;
+    private UInt128 allCells;
+    private UInt128 belowTop;
+    private UInt128 aboveBottom;
+    private UInt128[] cellBit = [];
+
+    // Per group of touching free cells, in the order of their lowest cells.
+    private UInt128[] groupCells = [];
+    private UInt128[] groupRim = [];
     private int[] parent = [];
     private int[] size = [];
     private int[] onlyHere = [];
     private int[] mayHere = [];
     private int[] surplus = [];
-    private int[] floodStack = [];
+    private int[] stretchGroup = [];
 
     private bool[] free = [];
-    private int[] neighbours = [];
-    private int[] neighbourCount = [];
 
-    /// <summary>Takes the counter's tables for a new board shape; they are read where they stand on every split.</summary>
-    public void Bind(bool[] free, int[] neighbours, int[] neighbourCount)
+    /// <summary>Takes the counter's free marks and the board's size for a new board shape.</summary>
+    public void Bind(bool[] free, int width, int height)
     {
         this.free = free;
-        this.neighbours = neighbours;
-        this.neighbourCount = neighbourCount;
-        int cellCount = free.Length;
-        componentOf = new int[cellCount];
+        this.height = height;
+        int cellCount = width * height;
+        cellBit = new UInt128[cellCount];
+        allCells = belowTop = aboveBottom = UInt128.Zero;
+        for (int c = 0; c < cellCount && c < MaxCells; c++)
+        {
+            cellBit[c] = UInt128.One << c;
+            allCells |= cellBit[c];
+            if (c % height < height - 1)
+                belowTop |= cellBit[c];
+            if (c % height > 0)
+                aboveBottom |= cellBit[c];
+        }
+        groupCells = new UInt128[cellCount];
+        groupRim = new UInt128[cellCount];
         parent = new int[cellCount];
         size = new int[cellCount];
         onlyHere = new int[cellCount];
         mayHere = new int[cellCount];
         surplus = new int[cellCount];
-        floodStack = new int[cellCount];
+        stretchGroup = new int[cellCount + 1];
     }
 
     /// <summary>
-    /// Labels every free cell and every waiting stretch with its part, named after the part's lowest free cell; cells
-    /// that are not free and stretches that are not waiting get <see cref="NoCell"/>. The stretch being walked, if
-    /// any, takes part as one that opens at its head with the numbers it has left. Answers the number of parts, or 0
-    /// when the cells cannot be shared out among the stretches.
+    /// Finds the parts and answers how many there are, or 0 when the cells cannot be shared out among the stretches.
+    /// The stretch being walked, if any, takes part as one that opens at its head with the numbers it has left. When
+    /// <paramref name="cellPart"/> is not empty, every free cell and every waiting stretch is labelled with its part,
+    /// named after the part's lowest free cell; other cells and stretches get <see cref="NoCell"/>.
     /// </summary>
     /// <param name="startCell">The cell of each stretch's opening number.</param>
     /// <param name="endCell">The cell of each stretch's closing number; <see cref="NoCell"/> for the tail.</param>
@@ -54,142 +75,138 @@ internal sealed class StretchGroups
     public int Split(ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
-        int cellCount = free.Length;
-        LabelComponents(cellCount);
+        int groups = FindGroups();
 
         for (int g = 0; g < startCell.Length; g++)
         {
-            stretchPart[g] = NoCell;
+            stretchGroup[g] = NoCell;
             if (state[g] != waiting)
                 continue;
-            int first = Place(startCell[g], endCell[g], hiddenCount[g]);
-            if (first == NoCell)
+            stretchGroup[g] = Place(groups, startCell[g], endCell[g], hiddenCount[g]);
+            if (stretchGroup[g] == NoCell)
                 return 0;
-            stretchPart[g] = first;
         }
         bool walking = walk.head != NoCell && walk.left > 0;
-        int walkPart = walking ? Place(walk.head, walk.end, walk.left) : NoCell;
-        if (walking && walkPart == NoCell)
+        int walkGroup = walking ? Place(groups, walk.head, walk.end, walk.left) : NoCell;
+        if (walking && walkGroup == NoCell)
             return 0;
 
         int parts = 0;
-        for (int c = 0; c < cellCount; c++)
+        for (int i = 0; i < groups; i++)
         {
-            if (!free[c])
-            {
-                cellPart[c] = NoCell;
-                continue;
-            }
-            if (componentOf[c] == c && (size[c] < onlyHere[c] || size[c] > mayHere[c]))
+            if (size[i] < onlyHere[i] || size[i] > mayHere[i])
                 return 0;
-            cellPart[c] = Root(componentOf[c]);
-            surplus[cellPart[c]]++;
-            if (cellPart[c] == c)
-                parts++;
+            surplus[Root(i)] += size[i];
         }
         for (int g = 0; g < startCell.Length; g++)
-        {
-            if (stretchPart[g] == NoCell)
-                continue;
-            stretchPart[g] = Root(stretchPart[g]);
-            surplus[stretchPart[g]] -= hiddenCount[g];
-        }
+            if (stretchGroup[g] != NoCell)
+                surplus[Root(stretchGroup[g])] -= hiddenCount[g];
         if (walking)
-            surplus[Root(walkPart)] -= walk.left;
-        for (int c = 0; c < cellCount; c++)
-            if (cellPart[c] == c && surplus[c] != 0)
+            surplus[Root(walkGroup)] -= walk.left;
+        for (int i = 0; i < groups; i++)
+        {
+            if (parent[i] != i)
+                continue;
+            if (surplus[i] != 0)
                 return 0;
+            parts++;
+        }
+        if (!cellPart.IsEmpty)
+            Label(groups, startCell.Length, cellPart, stretchPart);
         return parts;
+    }
+
+    /// <summary>Grows each group from its lowest free cell a ring at a time until it stops.</summary>
+    private int FindGroups()
+    {
+        UInt128 freeCells = UInt128.Zero;
+        for (int c = 0; c < cellBit.Length; c++)
+            if (free[c])
+                freeCells |= cellBit[c];
+        int groups = 0;
+        while (freeCells != UInt128.Zero)
+        {
+            UInt128 cells = cellBit[(int)UInt128.TrailingZeroCount(freeCells)];
+            while (true)
+            {
+                UInt128 grown = Grow(cells) & freeCells;
+                if (grown == cells)
+                    break;
+                cells = grown;
+            }
+            groupCells[groups] = cells;
+            groupRim[groups] = Grow(cells);
+            size[groups] = (int)UInt128.PopCount(cells);
+            parent[groups] = groups;
+            onlyHere[groups] = 0;
+            mayHere[groups] = 0;
+            surplus[groups] = 0;
+            groups++;
+            freeCells &= ~cells;
+        }
+        return groups;
+    }
+
+    /// <summary>The cells and all their neighbours; cells are numbered down the columns.</summary>
+    private UInt128 Grow(UInt128 cells)
+    {
+        UInt128 column = cells | ((cells & belowTop) << 1) | ((cells & aboveBottom) >> 1);
+        return (column | (column << height) | (column >> height)) & allCells;
     }
 
     /// <summary>
     /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
     /// the first, or <see cref="NoCell"/> when there is none.
     /// </summary>
-    private int Place(int start, int end, int count)
+    private int Place(int groups, int start, int end, int count)
     {
-        Span<int> found = stackalloc int[Directions.dirNum];
-        int n = 0;
-        int baseIndex = start * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[start]; j++)
+        int first = NoCell;
+        int found = 0;
+        for (int i = 0; i < groups; i++)
         {
-            int u = neighbours[baseIndex + j];
-            if (!free[u])
+            if ((groupRim[i] & cellBit[start]) == UInt128.Zero
+                || (end != NoCell && (groupRim[i] & cellBit[end]) == UInt128.Zero))
                 continue;
-            int component = componentOf[u];
-            if (found[..n].Contains(component) || (end != NoCell && !Touches(end, component)))
-                continue;
-            found[n++] = component;
+            mayHere[i] += count;
+            found++;
+            if (first == NoCell)
+                first = i;
+            else
+                Join(first, i);
         }
-        if (n == 0)
-            return NoCell;
-        if (n == 1)
-            onlyHere[found[0]] += count;
-        for (int i = 0; i < n; i++)
-        {
-            mayHere[found[i]] += count;
-            Join(found[0], found[i]);
-        }
-        return found[0];
+        if (found == 1)
+            onlyHere[first] += count;
+        return first;
     }
 
-    /// <summary>Each group of touching free cells is named after its lowest cell, which also roots it for joining.</summary>
-    private void LabelComponents(int cellCount)
+    private void Label(int groups, int stretches, Span<int> cellPart, Span<int> stretchPart)
     {
-        Array.Fill(componentOf, NoCell);
-        for (int start = 0; start < cellCount; start++)
+        cellPart.Fill(NoCell);
+        for (int i = 0; i < groups; i++)
         {
-            if (!free[start] || componentOf[start] != NoCell)
-                continue;
-            parent[start] = start;
-            size[start] = 0;
-            onlyHere[start] = 0;
-            mayHere[start] = 0;
-            surplus[start] = 0;
-            componentOf[start] = start;
-            int top = 0;
-            floodStack[top++] = start;
-            while (top > 0)
-            {
-                int c = floodStack[--top];
-                size[start]++;
-                int baseIndex = c * Directions.dirNum;
-                for (int j = 0; j < neighbourCount[c]; j++)
-                {
-                    int u = neighbours[baseIndex + j];
-                    if (free[u] && componentOf[u] == NoCell)
-                    {
-                        componentOf[u] = start;
-                        floodStack[top++] = u;
-                    }
-                }
-            }
+            int name = (int)UInt128.TrailingZeroCount(groupCells[Root(i)]);
+            for (UInt128 rest = groupCells[i]; rest != UInt128.Zero; rest &= rest - UInt128.One)
+                cellPart[(int)UInt128.TrailingZeroCount(rest)] = name;
+        }
+        for (int g = 0; g < stretches; g++)
+        {
+            stretchPart[g] = stretchGroup[g] == NoCell
+                ? NoCell
+                : (int)UInt128.TrailingZeroCount(groupCells[Root(stretchGroup[g])]);
         }
     }
 
-    private bool Touches(int cell, int component)
+    private int Root(int i)
     {
-        int baseIndex = cell * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[cell]; j++)
+        while (parent[i] != i)
         {
-            int u = neighbours[baseIndex + j];
-            if (free[u] && componentOf[u] == component)
-                return true;
+            parent[i] = parent[parent[i]];
+            i = parent[i];
         }
-        return false;
+        return i;
     }
 
-    private int Root(int c)
-    {
-        while (parent[c] != c)
-        {
-            parent[c] = parent[parent[c]];
-            c = parent[c];
-        }
-        return c;
-    }
-
-    /// <summary>The lower cell stays the root, so a part is named after its lowest cell.</summary>
+    /// <summary>The lower group stays the root, so a part is named after its lowest cell.</summary>
     private void Join(int a, int b)
     {
         int ra = Root(a), rb = Root(b);
