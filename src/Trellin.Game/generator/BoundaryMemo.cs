@@ -8,7 +8,7 @@ namespace Trellin.Game.Generator;
 /// </summary>
 internal sealed class BoundaryMemo
 {
-    private const int Size = 1 << 17;
+    private const int Size = 1 << 14;
 
     private readonly ulong[] keys = new ulong[Size * 4];
     private readonly int[] stamps = new int[Size];
