@@ -77,6 +77,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
     private const int ProbeCap = 5;
 
+    /// <summary>
+    /// A stretch with no more ways than this is walked without probing the rest: on crowded boards the probes of the
+    /// long loose stretches cost more than a slightly worse order.
+    /// </summary>
+    private const int TakeAtOnce = 2;
+
     private int probeSteps;
 
     // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
@@ -300,7 +306,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     /// <summary>
     /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
-    /// branch, one with a single way is taken at once, otherwise the one with the fewest ways, preferring a stretch
+    /// branch, one with one or two ways is taken at once, otherwise the one with the fewest ways, preferring a stretch
     /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
     /// value too high only costs time, since the walk itself tries every way.
     /// </summary>
@@ -450,7 +456,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 best = g;
                 bestWays = ways;
                 bestNear = near;
-                if (ways == 1)
+                if (ways <= TakeAtOnce)
                     break;
             }
         }
