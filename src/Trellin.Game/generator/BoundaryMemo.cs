@@ -1,10 +1,12 @@
 namespace Trellin.Game.Generator;
 
 /// <summary>
-/// The fast counter's record of boundaries already searched: the free cells and the finished stretches as bit masks,
-/// and how many ways on (0 or 1) each had. Different walks of a stretch often fill the same cells in another order
-/// and leave the same board behind; its search is then looked up instead of repeated. A fixed table, two slots per
-/// hash, overwritten when full, cleared per count by a stamp.
+/// The fast counter's record of boards already searched: the free cells and the finished stretches as bit masks, a
+/// position (0 between stretches, else a number for the stretch being walked and its head), and how many ways on
+/// (0 or 1) each had. Different walks often fill the same cells in another order and leave the same board behind;
+/// its search is then looked up instead of repeated. The free cells and finished stretches fix how many numbers the
+/// walked stretch has left, so the head is all a position needs. A fixed table, two slots per hash, overwritten when
+/// full, cleared per count by a stamp.
 /// </summary>
 internal sealed class BoundaryMemo
 {

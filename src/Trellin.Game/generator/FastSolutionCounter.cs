@@ -5,14 +5,17 @@ namespace Trellin.Game.Generator;
 /// board, found far faster. The shown numbers cut the path into stretches of hidden numbers, each running from one
 /// shown number to the next (or to the end). The search fills one whole stretch at a time, always the one with the
 /// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
-/// already searched from (the same free cells, the same stretches done) is looked up. It drops a branch as soon as
+/// already searched from (the same free cells, the same stretches done, and inside a stretch the same head) is looked
+/// up. Between stretches, the parts of the board that cannot meet are counted apart (<see cref="StretchGroups"/>), and
+/// the board's own numbers, one solution already, are counted up front. It drops a branch as soon as
 /// <list type="bullet">
 /// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
 /// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
 /// every cell that only it can fill, or has fewer numbers left than such cells;</item>
 /// <item>a free cell has fewer than two usable neighbours (one if it may hold the last number), or a shown number
 /// lacks a free neighbour for a hidden number beside it in the path;</item>
-/// <item>a group of free cells is cut off from every place a stretch can still start from.</item>
+/// <item>a cut leaves free cells that cannot be shared out among the stretches left: a group no stretch can enter,
+/// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
 /// The neighbour and distance tables are built once per board shape and every buffer is reused, so a count
 /// allocates nothing.
@@ -512,6 +515,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             FinishStretch(finished, g);
             return;
         }
+        // The free cells fix how many numbers are left only where they match the numbers to place, so parts are
+        // searched only once their cells and numbers agree.
         int position = (g + 1) * (cellCount + 1) + head + 1;
         bool known = false;
         int waysOn = 0;
