@@ -38,6 +38,9 @@ internal sealed class BoundaryMemo
                 FlipFree(c);
     }
 
+    /// <summary>The free cells as one mask, cell c at bit c; kept up to date whenever the memo is on.</summary>
+    public UInt128 freeCells => new(freeHigh, freeLow);
+
     public void FlipFree(int c)
     {
         if (c < 64)

@@ -160,7 +160,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
-        groups.Bind(free, w, h);
+        groups.Bind(w, h);
 
         for (int x = 0; x < w; x++)
         {
@@ -352,7 +352,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         partTop = stretchBase + stretchCount;
         Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
         Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
-        int parts = groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+        int parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (NoCell, NoCell, 0),
             cellPart, stretchPart);
         if (parts == 1)
@@ -499,10 +499,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 continue;
             if (--probeSteps < 0)
                 return ProbeCap;
+            // The memo's mask follows the probe too: the cut test reads the free cells from it.
             free[q] = false;
+            memo.FlipFree(q);
             if (Feasible(g, next, head, q, endCell))
                 ways = ProbeWalk(g, next, q, ways);
             free[q] = true;
+            memo.FlipFree(q);
         }
         return ways;
     }
@@ -674,7 +677,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
     private bool CellsShareOut() => cellCount > StretchGroups.MaxCells
-        || groups.Split(startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+        || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 

@@ -32,12 +32,9 @@ internal sealed class StretchGroups
     private int[] surplus = [];
     private int[] stretchGroup = [];
 
-    private bool[] free = [];
-
-    /// <summary>Takes the counter's free marks and the board's size for a new board shape.</summary>
-    public void Bind(bool[] free, int width, int height)
+    /// <summary>Takes the board's size for a new board shape.</summary>
+    public void Bind(int width, int height)
     {
-        this.free = free;
         this.height = height;
         int cellCount = width * height;
         cellBit = new UInt128[cellCount];
@@ -67,15 +64,16 @@ internal sealed class StretchGroups
     /// <paramref name="cellPart"/> is not empty, every free cell and every waiting stretch is labelled with its part,
     /// named after the part's lowest free cell; other cells and stretches get <see cref="NoCell"/>.
     /// </summary>
+    /// <param name="freeCells">The free cells, cell c at bit c.</param>
     /// <param name="startCell">The cell of each stretch's opening number.</param>
     /// <param name="endCell">The cell of each stretch's closing number; <see cref="NoCell"/> for the tail.</param>
     /// <param name="hiddenCount">The hidden numbers of each stretch.</param>
     /// <param name="state">Each stretch's state; those in <paramref name="waiting"/> are still to fill.</param>
     /// <param name="walk">The head, closing cell and numbers left of the stretch being walked; head <see cref="NoCell"/> for none.</param>
-    public int Split(ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
+    public int Split(UInt128 freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
-        int groups = FindGroups();
+        int groups = FindGroups(freeCells);
 
         for (int g = 0; g < startCell.Length; g++)
         {
@@ -117,12 +115,8 @@ internal sealed class StretchGroups
     }
 
     /// <summary>Grows each group from its lowest free cell a ring at a time until it stops.</summary>
-    private int FindGroups()
+    private int FindGroups(UInt128 freeCells)
     {
-        UInt128 freeCells = UInt128.Zero;
-        for (int c = 0; c < cellBit.Length; c++)
-            if (free[c])
-                freeCells |= cellBit[c];
         int groups = 0;
         while (freeCells != UInt128.Zero)
         {
