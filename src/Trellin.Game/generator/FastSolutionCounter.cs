@@ -5,14 +5,17 @@ namespace Trellin.Game.Generator;
 /// board, found far faster. The shown numbers cut the path into stretches of hidden numbers, each running from one
 /// shown number to the next (or to the end). The search fills one whole stretch at a time, always the one with the
 /// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
-/// already searched from (the same free cells, the same stretches done) is looked up. It drops a branch as soon as
+/// already searched from (the same free cells, the same stretches done, and inside a stretch the same head) is looked
+/// up. Between stretches, the parts of the board that cannot meet are counted apart (<see cref="StretchGroups"/>), and
+/// the board's own numbers, one solution already, are counted up front. It drops a branch as soon as
 /// <list type="bullet">
 /// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
 /// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
 /// every cell that only it can fill, or has fewer numbers left than such cells;</item>
 /// <item>a free cell has fewer than two usable neighbours (one if it may hold the last number), or a shown number
 /// lacks a free neighbour for a hidden number beside it in the path;</item>
-/// <item>a group of free cells is cut off from every place a stretch can still start from.</item>
+/// <item>a cut leaves free cells that cannot be shared out among the stretches left: a group no stretch can enter,
+/// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
 /// The neighbour and distance tables are built once per board shape and every buffer is reused, so a count
 /// allocates nothing.
@@ -49,19 +52,39 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int[] reachCells = [];
     private int[] cover = [];
 
-    private int stamp;
-    private int[] seen = [];
-    private int[] floodStack = [];
-
     private int answers;
 
+    /// <summary>The count stops once <see cref="answers"/> reaches this; a part counted apart may need fewer.</summary>
+    private int limit;
+
+    // The board's own numbers are one solution whenever they form a path, and the dig's boards always do. That
+    // solution is counted before the search starts and skipped where the search meets it, so every other solution it
+    // finds is the second and ends the count. The search is on the known path while every number it placed stands
+    // where the board's own numbers put it.
+    private bool onKnown;
+
     private readonly BoundaryMemo memo = new();
+
+    // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
+    // every stretch, and a split inside a part takes the next one.
+    private readonly StretchGroups groups = new();
+    private int[] startCell = [];
+    private int[] endCell = [];
+    private int[] hiddenCount = [];
+    private int[] partBuffer = [];
+    private int partTop;
 
     /// <summary>Steps one probe may take before it gives up and answers "many".</summary>
     private const int ProbeBudget = 200;
 
     /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
     private const int ProbeCap = 5;
+
+    /// <summary>
+    /// A stretch with no more ways than this is walked without probing the rest: on crowded boards the probes of the
+    /// long loose stretches cost more than a slightly worse order.
+    /// </summary>
+    private const int TakeAtOnce = 2;
 
     private int probeSteps;
 
@@ -90,8 +113,21 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!ReadBoard() || !Prepare())
             return 0;
         memo.Start(free, cellCount, stretchCount);
+        partTop = 0;
+        limit = 2;
+        onKnown = OwnNumbersFormPath();
+        if (onKnown)
+            answers = 1;
         StartStretch(0, -1);
         return answers;
+    }
+
+    private bool OwnNumbersFormPath()
+    {
+        for (int v = 1; v < maxValue; v++)
+            if (Dist(cellOf[v], cellOf[v + 1]) != 1)
+                return false;
+        return true;
     }
 
     private void BuildShape()
@@ -105,8 +141,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
         numberAt = new int[cellCount];
         free = new bool[cellCount];
         cover = new int[cellCount];
-        seen = new int[cellCount];
-        floodStack = new int[cellCount];
         cellOf = new int[cellCount + 2];
         hiddenNumber = new bool[cellCount + 2];
         startsStretch = new int[cellCount + 2];
@@ -122,6 +156,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
         overlapHigh = new ulong[cellCount + 1];
         reachedByLow = new ulong[cellCount];
         reachedByHigh = new ulong[cellCount];
+        startCell = new int[cellCount + 1];
+        endCell = new int[cellCount + 1];
+        hiddenCount = new int[cellCount + 1];
+        partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
+        groups.Bind(w, h);
 
         for (int x = 0; x < w; x++)
         {
@@ -202,6 +241,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 stretchFrom[stretchCount] = previous;
                 stretchTo[stretchCount] = v;
                 stretchState[stretchCount] = Waiting;
+                startCell[stretchCount] = cellOf[previous];
+                endCell[stretchCount] = v > maxValue ? NoCell : cellOf[v];
+                hiddenCount[stretchCount] = v - previous - 1;
                 startsStretch[previous] = stretchCount;
                 endsStretch[v] = stretchCount;
                 stretchCount++;
@@ -267,7 +309,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     /// <summary>
     /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
-    /// branch, one with a single way is taken at once, otherwise the one with the fewest ways, preferring a stretch
+    /// branch, one with one or two ways is taken at once, otherwise the one with the fewest ways, preferring a stretch
     /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
     /// value too high only costs time, since the walk itself tries every way.
     /// </summary>
@@ -275,22 +317,122 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         if (finished == stretchCount)
         {
-            answers++;
+            if (!onKnown)
+                answers++;
             return;
         }
+        // On the known path a search finds one solution fewer than the board has, so it is neither looked up nor kept.
         bool known = false;
         int waysOn = 0;
-        int slot = memo.on ? memo.Find(out known, out waysOn) : -1;
+        int slot = memo.on && !onKnown ? memo.Find(0, out known, out waysOn) : -1;
         if (known)
         {
             answers += waysOn;
             return;
         }
         int before = answers;
-        SearchBoundary(finished, last);
-        // A search cut short at the second solution ends the count, so only whole results are kept.
-        if (slot >= 0 && answers < 2)
-            memo.Store(slot, answers - before);
+        if (stretchCount - finished < 2 || cellCount > StretchGroups.MaxCells)
+            SearchBoundary(finished, last);
+        else
+            SearchParts(finished, last);
+        // A search cut short at the limit ends the count, so only whole results are kept.
+        if (slot >= 0 && answers < limit)
+            memo.Store(slot, 0, answers - before);
+    }
+
+    /// <summary>
+    /// Counts the parts of the board that cannot meet one after another, each as if the others were finished, and
+    /// multiplies: a part with no way through ends the count, and a part's own count is looked up wherever the same
+    /// part comes back whatever the others hold.
+    /// </summary>
+    private void SearchParts(int finished, int last)
+    {
+        int cellBase = partTop;
+        int stretchBase = cellBase + cellCount;
+        partTop = stretchBase + stretchCount;
+        Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
+        Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
+        int parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (NoCell, NoCell, 0),
+            cellPart, stretchPart);
+        if (parts == 1)
+            SearchBoundary(finished, last);
+        else if (parts > 1)
+            answers = Math.Min(limit, answers + (onKnown ? OtherWayInAPart(finished, cellBase, stretchBase)
+                : CountParts(finished, cellBase, stretchBase)));
+        partTop = cellBase;
+    }
+
+    /// <summary>The ways through all parts, up to the number of solutions the count still needs.</summary>
+    private int CountParts(int finished, int cellBase, int stretchBase)
+    {
+        int need = limit - answers;
+        int product = 1;
+        for (int part = 0; part < cellCount && product > 0; part++)
+        {
+            if (partBuffer[cellBase + part] == part)
+                product = Math.Min(need, product * CountPart(finished, part, cellBase, stretchBase, 0, need));
+        }
+        return product;
+    }
+
+    /// <summary>
+    /// On the known path every part has its share of the known solution, so the board has another solution exactly
+    /// when some part has another way through: 1 if one does, else 0.
+    /// </summary>
+    private int OtherWayInAPart(int finished, int cellBase, int stretchBase)
+    {
+        for (int part = 0; part < cellCount; part++)
+        {
+            if (partBuffer[cellBase + part] == part && CountPart(finished, part, cellBase, stretchBase, 1, 2) >= 2)
+                return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Counts one part alone, from <paramref name="counted"/> up to <paramref name="partLimit"/>.</summary>
+    private int CountPart(int finished, int part, int cellBase, int stretchBase, int counted, int partLimit)
+    {
+        int outside = SetPartAside(part, cellBase, stretchBase, Done);
+        int savedAnswers = answers, savedLimit = limit;
+        answers = counted;
+        limit = partLimit;
+        StartStretch(finished + outside, -1);
+        int ways = answers;
+        answers = savedAnswers;
+        limit = savedLimit;
+        SetPartAside(part, cellBase, stretchBase, Waiting);
+        return ways;
+    }
+
+    /// <summary>
+    /// Takes every free cell and waiting stretch outside <paramref name="part"/> off the board (as taken and finished),
+    /// or puts them back; answers how many stretches that is.
+    /// </summary>
+    private int SetPartAside(int part, int cellBase, int stretchBase, byte outsideState)
+    {
+        bool aside = outsideState == Done;
+        for (int c = 0; c < cellCount; c++)
+        {
+            int p = partBuffer[cellBase + c];
+            if (p != NoCell && p != part)
+            {
+                free[c] = !aside;
+                memo.FlipFree(c);
+            }
+        }
+        int outside = 0;
+        for (int g = 0; g < stretchCount; g++)
+        {
+            int p = partBuffer[stretchBase + g];
+            if (p != NoCell && p != part)
+            {
+                stretchState[g] = outsideState;
+                memo.FlipFinished(g);
+                outside++;
+            }
+        }
+        return outside;
     }
 
     private void SearchBoundary(int finished, int last)
@@ -317,7 +459,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 best = g;
                 bestWays = ways;
                 bestNear = near;
-                if (ways == 1)
+                if (ways <= TakeAtOnce)
                     break;
             }
         }
@@ -357,10 +499,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 continue;
             if (--probeSteps < 0)
                 return ProbeCap;
+            // The memo's mask follows the probe too: the cut test reads the free cells from it.
             free[q] = false;
+            memo.FlipFree(q);
             if (Feasible(g, next, head, q, endCell))
                 ways = ProbeWalk(g, next, q, ways);
             free[q] = true;
+            memo.FlipFree(q);
         }
         return ways;
     }
@@ -373,6 +518,26 @@ public sealed class FastSolutionCounter : ISolutionCounter
             FinishStretch(finished, g);
             return;
         }
+        // The free cells fix how many numbers are left only where they match the numbers to place, so parts are
+        // searched only once their cells and numbers agree.
+        int position = (g + 1) * (cellCount + 1) + head + 1;
+        bool known = false;
+        int waysOn = 0;
+        int slot = memo.on && !onKnown ? memo.Find(position, out known, out waysOn) : -1;
+        if (known)
+        {
+            answers += waysOn;
+            return;
+        }
+        int before = answers;
+        WalkOn(finished, g, k, head);
+        if (slot >= 0 && answers < limit)
+            memo.Store(slot, position, answers - before);
+    }
+
+    private void WalkOn(int finished, int g, int k, int head)
+    {
+        int to = stretchTo[g];
         int next = k + 1;
         int endCell = to > maxValue ? NoCell : cellOf[to];
         int baseIndex = head * Directions.dirNum;
@@ -383,11 +548,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 continue;
             free[q] = false;
             memo.FlipFree(q);
+            bool wasOnKnown = onKnown;
+            onKnown = wasOnKnown && q == cellOf[next];
             if (Feasible(g, next, head, q, endCell))
                 Walk(finished, g, next, q);
+            onKnown = wasOnKnown;
             free[q] = true;
             memo.FlipFree(q);
-            if (answers >= 2)
+            if (answers >= limit)
                 return;
         }
     }
@@ -424,7 +592,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
             return false;
-        return !RingCut.MayCut(free, q, board.width, board.height) || GroupsReachable();
+        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
     }
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
@@ -506,59 +674,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Every group of free cells must touch a place a stretch can still set out from: the head with numbers left,
-    /// or the shown number that opens a waiting stretch.
+    /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
-    private bool GroupsReachable()
-    {
-        if (++stamp == int.MaxValue)
-        {
-            Array.Clear(seen);
-            stamp = 1;
-        }
-        for (int start = 0; start < cellCount; start++)
-        {
-            if (!free[start] || seen[start] == stamp)
-                continue;
-            bool anchored = false;
-            int top = 0;
-            floodStack[top++] = start;
-            seen[start] = stamp;
-            while (top > 0)
-            {
-                int c = floodStack[--top];
-                int baseIndex = c * Directions.dirNum;
-                for (int j = 0; j < neighbourCount[c]; j++)
-                {
-                    int u = neighbours[baseIndex + j];
-                    if (free[u])
-                    {
-                        if (seen[u] != stamp)
-                        {
-                            seen[u] = stamp;
-                            floodStack[top++] = u;
-                        }
-                    }
-                    else if (!anchored)
-                    {
-                        anchored = u == checkHead ? checkLeft > 0 : OpensWaitingStretch(u);
-                    }
-                }
-            }
-            if (!anchored)
-                return false;
-        }
-        return true;
-    }
-
-    private bool OpensWaitingStretch(int u)
-    {
-        int s = numberAt[u];
-        if (hiddenNumber[s])
-            return false;
-        int starts = startsStretch[s];
-        return starts >= 0 && stretchState[starts] == Waiting;
-    }
+    private bool CellsShareOut() => cellCount > StretchGroups.MaxCells
+        || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
+            (checkHead, checkEnd, checkLeft), [], []) > 0;
 
     private void FindOverlaps()
     {

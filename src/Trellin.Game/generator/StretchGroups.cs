@@ -1,0 +1,212 @@
+namespace Trellin.Game.Generator;
+
+/// <summary>
+/// Splits the free cells into the parts that cannot meet. Every stretch still to fill lies in one group of touching
+/// free cells, one that touches both its opening and its closing number; stretches that may share a group belong
+/// together, and so do the groups they may use. Parts that share neither a cell nor a stretch are counted apart, so
+/// the ways of one are not searched again for every way of another. The same split proves many boards hopeless: a part
+/// must hold exactly as many free cells as its stretches have hidden numbers, and a group no fewer cells than the
+/// stretches that can only go there and no more than all that may. The cells are bits of one 128-bit mask, so a group
+/// grows a whole ring of cells per step; boards of more cells are not split.
+/// </summary>
+internal sealed class StretchGroups
+{
+    private const int NoCell = -1;
+
+    /// <summary>The most cells a board may have to be split.</summary>
+    public const int MaxCells = 128;
+
+    private int height;
+    private UInt128 allCells;
+    private UInt128 belowTop;
+    private UInt128 aboveBottom;
+    private UInt128[] cellBit = [];
+
+    // Per group of touching free cells, in the order of their lowest cells.
+    private UInt128[] groupCells = [];
+    private UInt128[] groupRim = [];
+    private int[] parent = [];
+    private int[] size = [];
+    private int[] onlyHere = [];
+    private int[] mayHere = [];
+    private int[] surplus = [];
+    private int[] stretchGroup = [];
+
+    /// <summary>Takes the board's size for a new board shape.</summary>
+    public void Bind(int width, int height)
+    {
+        this.height = height;
+        int cellCount = width * height;
+        cellBit = new UInt128[cellCount];
+        allCells = belowTop = aboveBottom = UInt128.Zero;
+        for (int c = 0; c < cellCount && c < MaxCells; c++)
+        {
+            cellBit[c] = UInt128.One << c;
+            allCells |= cellBit[c];
+            if (c % height < height - 1)
+                belowTop |= cellBit[c];
+            if (c % height > 0)
+                aboveBottom |= cellBit[c];
+        }
+        groupCells = new UInt128[cellCount];
+        groupRim = new UInt128[cellCount];
+        parent = new int[cellCount];
+        size = new int[cellCount];
+        onlyHere = new int[cellCount];
+        mayHere = new int[cellCount];
+        surplus = new int[cellCount];
+        stretchGroup = new int[cellCount + 1];
+    }
+
+    /// <summary>
+    /// Finds the parts and answers how many there are, or 0 when the cells cannot be shared out among the stretches.
+    /// The stretch being walked, if any, takes part as one that opens at its head with the numbers it has left. When
+    /// <paramref name="cellPart"/> is not empty, every free cell and every waiting stretch is labelled with its part,
+    /// named after the part's lowest free cell; other cells and stretches get <see cref="NoCell"/>.
+    /// </summary>
+    /// <param name="freeCells">The free cells, cell c at bit c.</param>
+    /// <param name="startCell">The cell of each stretch's opening number.</param>
+    /// <param name="endCell">The cell of each stretch's closing number; <see cref="NoCell"/> for the tail.</param>
+    /// <param name="hiddenCount">The hidden numbers of each stretch.</param>
+    /// <param name="state">Each stretch's state; those in <paramref name="waiting"/> are still to fill.</param>
+    /// <param name="walk">The head, closing cell and numbers left of the stretch being walked; head <see cref="NoCell"/> for none.</param>
+    public int Split(UInt128 freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
+        ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
+    {
+        int groups = FindGroups(freeCells);
+
+        for (int g = 0; g < startCell.Length; g++)
+        {
+            stretchGroup[g] = NoCell;
+            if (state[g] != waiting)
+                continue;
+            stretchGroup[g] = Place(groups, startCell[g], endCell[g], hiddenCount[g]);
+            if (stretchGroup[g] == NoCell)
+                return 0;
+        }
+        bool walking = walk.head != NoCell && walk.left > 0;
+        int walkGroup = walking ? Place(groups, walk.head, walk.end, walk.left) : NoCell;
+        if (walking && walkGroup == NoCell)
+            return 0;
+
+        int parts = 0;
+        for (int i = 0; i < groups; i++)
+        {
+            if (size[i] < onlyHere[i] || size[i] > mayHere[i])
+                return 0;
+            surplus[Root(i)] += size[i];
+        }
+        for (int g = 0; g < startCell.Length; g++)
+            if (stretchGroup[g] != NoCell)
+                surplus[Root(stretchGroup[g])] -= hiddenCount[g];
+        if (walking)
+            surplus[Root(walkGroup)] -= walk.left;
+        for (int i = 0; i < groups; i++)
+        {
+            if (parent[i] != i)
+                continue;
+            if (surplus[i] != 0)
+                return 0;
+            parts++;
+        }
+        if (!cellPart.IsEmpty)
+            Label(groups, startCell.Length, cellPart, stretchPart);
+        return parts;
+    }
+
+    /// <summary>Grows each group from its lowest free cell a ring at a time until it stops.</summary>
+    private int FindGroups(UInt128 freeCells)
+    {
+        int groups = 0;
+        while (freeCells != UInt128.Zero)
+        {
+            UInt128 cells = cellBit[(int)UInt128.TrailingZeroCount(freeCells)];
+            while (true)
+            {
+                UInt128 grown = Grow(cells) & freeCells;
+                if (grown == cells)
+                    break;
+                cells = grown;
+            }
+            groupCells[groups] = cells;
+            groupRim[groups] = Grow(cells);
+            size[groups] = (int)UInt128.PopCount(cells);
+            parent[groups] = groups;
+            onlyHere[groups] = 0;
+            mayHere[groups] = 0;
+            surplus[groups] = 0;
+            groups++;
+            freeCells &= ~cells;
+        }
+        return groups;
+    }
+
+    /// <summary>The cells and all their neighbours; cells are numbered down the columns.</summary>
+    private UInt128 Grow(UInt128 cells)
+    {
+        UInt128 column = cells | ((cells & belowTop) << 1) | ((cells & aboveBottom) >> 1);
+        return (column | (column << height) | (column >> height)) & allCells;
+    }
+
+    /// <summary>
+    /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
+    /// the first, or <see cref="NoCell"/> when there is none.
+    /// </summary>
+    private int Place(int groups, int start, int end, int count)
+    {
+        int first = NoCell;
+        int found = 0;
+        for (int i = 0; i < groups; i++)
+        {
+            if ((groupRim[i] & cellBit[start]) == UInt128.Zero
+                || (end != NoCell && (groupRim[i] & cellBit[end]) == UInt128.Zero))
+                continue;
+            mayHere[i] += count;
+            found++;
+            if (first == NoCell)
+                first = i;
+            else
+                Join(first, i);
+        }
+        if (found == 1)
+            onlyHere[first] += count;
+        return first;
+    }
+
+    private void Label(int groups, int stretches, Span<int> cellPart, Span<int> stretchPart)
+    {
+        cellPart.Fill(NoCell);
+        for (int i = 0; i < groups; i++)
+        {
+            int name = (int)UInt128.TrailingZeroCount(groupCells[Root(i)]);
+            for (UInt128 rest = groupCells[i]; rest != UInt128.Zero; rest &= rest - UInt128.One)
+                cellPart[(int)UInt128.TrailingZeroCount(rest)] = name;
+        }
+        for (int g = 0; g < stretches; g++)
+        {
+            stretchPart[g] = stretchGroup[g] == NoCell
+                ? NoCell
+                : (int)UInt128.TrailingZeroCount(groupCells[Root(stretchGroup[g])]);
+        }
+    }
+
+    private int Root(int i)
+    {
+        while (parent[i] != i)
+        {
+            parent[i] = parent[parent[i]];
+            i = parent[i];
+        }
+        return i;
+    }
+
+    /// <summary>The lower group stays the root, so a part is named after its lowest cell.</summary>
+    private void Join(int a, int b)
+    {
+        int ra = Root(a), rb = Root(b);
+        if (ra < rb)
+            parent[rb] = ra;
+        else if (rb < ra)
+            parent[ra] = rb;
+    }
+}
