@@ -16,10 +16,7 @@ internal static class OverlayWidgets
     public static readonly Color AccentColor = new(236, 160, 40);
     public static readonly Color TrackColor = new(220, 216, 206);
 
-    /// <summary>
-    /// A hidden canvas root with the backdrop and an empty card. The caller fills the card and then calls
-    /// <see cref="KeepAcrossScenes"/>: objects created under it later would still belong to the scene.
-    /// </summary>
+    /// <summary>A hidden canvas root that survives scene loads, with the backdrop and an empty card for the caller to fill.</summary>
     public static (GameObject root, GameObject card) CreatePanel(GameEngine engine, string name, int sortingOrder, Vector2 cardSize)
     {
         var root = engine.CreateObject(name);
@@ -28,10 +25,9 @@ internal static class OverlayWidgets
         dim.raycastTarget = true;
         var card = AddImage(root.transform, "Card", new Vector2(540, 960), cardSize, CardColor, Sprite.Rounded);
         root.SetActive(false);
+        engine.DontDestroyOnLoad(root);
         return (root, card.gameObject);
     }
-
-    public static void KeepAcrossScenes(GameObject root) => root.Engine.DontDestroyOnLoad(root);
 
     public static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color, Sprite sprite)
     {

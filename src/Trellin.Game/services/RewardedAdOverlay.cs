@@ -47,7 +47,6 @@ public sealed class RewardedAdOverlay : Component
         overlay.secondsLeft = OverlayWidgets.AddText(t, "SecondsLeft", new Vector2(0, -90), new Vector2(600, 90), "", 60, OverlayWidgets.InkColor, bold: true);
         overlay.collectButton = OverlayWidgets.AddButton(t, "Collect", new Vector2(0, -260), new Vector2(520, 130), "Collect", OverlayWidgets.AccentColor, overlay.Collect).gameObject;
         overlay.CloseButton = OverlayWidgets.AddIconButton(t, "Close", new Vector2(380, 310), 90, Icon.Close, OverlayWidgets.MutedColor, overlay.Close).gameObject;
-        OverlayWidgets.KeepAcrossScenes(root);
         return overlay;
     }
 

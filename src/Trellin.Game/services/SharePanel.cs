@@ -48,7 +48,6 @@ public sealed class SharePanel : Component
         panel.CopyButton = OverlayWidgets.AddButton(t, "CopyText", new Vector2(-220, -420), new Vector2(400, 130), "Copy text", OverlayWidgets.AccentColor, panel.CopyText).gameObject;
         panel.OpenPictureButton = OverlayWidgets.AddButton(t, "OpenPicture", new Vector2(220, -420), new Vector2(400, 130), "Open picture", OverlayWidgets.AccentColor, panel.OpenPicture).gameObject;
         panel.status = OverlayWidgets.AddText(t, "Status", new Vector2(0, -560), new Vector2(800, 70), "", 38, OverlayWidgets.MutedColor);
-        OverlayWidgets.KeepAcrossScenes(root);
         return panel;
     }
 
