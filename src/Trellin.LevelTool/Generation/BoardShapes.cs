@@ -5,14 +5,14 @@ namespace Trellin.LevelTool.Generation;
 
 /// <summary>
 /// The board shapes of the packs: full squares, squares with a symmetric pattern of holes (the packs ending in "X"),
-/// and hearts ("LoveHeartPack").
+/// and hearts ("LoveHeartPack"), whose outlines are taken in turn.
 /// </summary>
 public static class BoardShapes
 {
-    public static PathBoard Make(string packName, int size, IGameRandom random)
+    public static PathBoard Make(string packName, int size, int turn, IGameRandom random)
     {
         if (packName == "LoveHeartPack")
-            return Heart(size);
+            return HeartOutlines.Make(size, turn);
         if (packName.EndsWith('X'))
             return WithHoles(size, random);
         return new PathBoard(size, size);
@@ -53,24 +53,6 @@ public static class BoardShapes
             if (holes >= fewest)
                 return Renew(board);
         }
-    }
-
-    /// <summary>A heart with its point at the bottom row (row 0) and its two lobes at the top.</summary>
-    public static PathBoard Heart(int size)
-    {
-        var board = new PathBoard(size, size);
-        for (int x = 0; x < size; x++)
-        {
-            for (int y = 0; y < size; y++)
-            {
-                double u = ((x + 0.5) / size * 2 - 1) * 1.2;
-                double v = ((y + 0.5) / size * 2 - 1) * 1.15 + 0.12;
-                double a = u * u + v * v - 1;
-                if (a * a * a - u * u * v * v * v > 0)
-                    board.RemoveTile(x, y);
-            }
-        }
-        return board;
     }
 
     private static (int, int) Mirror(int symmetry, int size, int x, int y) => symmetry switch
