@@ -36,7 +36,7 @@ internal sealed class DesktopHost
         var locator = new FontLocator(log.Log);
         // fontconfig answers while the window opens.
         var latinFonts = Task.Run(() => locator.FindLatin(settings.FontFile));
-        using var window = RaylibWindow.Open(options.WindowSize.width, options.WindowSize.height, "Trellin");
+        using var window = RaylibWindow.Open(options.WindowSize?.width ?? 540, options.WindowSize?.height ?? 960, "Trellin");
         using var fonts = new FontLibrary(locator, latinFonts.Result, settings.CjkFontFile, log.Log);
         var text = new TextPainter(fonts);
         using var renderer = new RaylibRenderer(text);
