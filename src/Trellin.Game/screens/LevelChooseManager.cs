@@ -84,7 +84,7 @@ public sealed class LevelChooseManager : Component
                     var manager = button.GetComponent<ButtonManager>();
                     manager?.SetLevelIndex(next + c, packName);
                     if (manager != null) levelButtons.Add(manager);
-                    if (next + c + 1 > GlobalGameDate.LevelsPerPack) return;
+                    if (next + c + 1 > PackTable.LevelsPerPack) return;
                 }
                 next += width;
             }
