@@ -28,7 +28,9 @@ public class GradeBenchmarks
             .Where(level => level is { width: 10, height: 10 })
             .Select(level => LevelBoards.ToBoard(level!))
             .ToList();
-        // Ordered by a warm grading time each, the best of three.
+        // Ordered by a warm grading time each, the best of three after one untimed grading of every level.
+        foreach (var board in boards)
+            solver.Grade(board);
         var timed = boards.Select(board => (ms: Enumerable.Range(0, 3).Min(_ => Time(board)), board)).OrderBy(t => t.ms).ToList();
         levels = timed.Select(t => t.board).ToList();
         median = levels[levels.Count / 2];
