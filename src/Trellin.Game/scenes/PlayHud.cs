@@ -5,7 +5,7 @@ using Trellin.Game.Screens;
 namespace Trellin.Game.Scenes;
 
 /// <summary>
-/// The play screen's head-up display, added to a play scene: the top bar (back, restart, lines, share; the largest
+/// The play screen's head-up display, added to a play scene: the top bar (back, restart, the level's grade, lines, share; the largest
 /// number, the clock, the hint button that turns into the next-level button), the finish and watch-ad panels over
 /// their backdrop, the first level's tutorial and the cover that fades in the scene. The bar keeps to the top
 /// 18% of the view; everything else shows only over a blocked board (panels, tutorial, cover).
@@ -52,6 +52,7 @@ public static class PlayHud
         var lines = BarButton(ui, r, "LinesButton", Width - 225, Icon.Lines, hud.SetLineState, barIcons);
         var share = ui.IconButton("ShareButton", r, new Vector2(Width - 90, TopRowY), 100, Icon.Share, Color.White, ThemeManager.shareButtonColor[ThemeManager.themeIndex], hud.Share);
         share.button.gameObject.SetActive(false);
+        var (gradeBadge, gradePips) = GradeBadge(ui, r);
 
         var maxCard = StatCard(ui, r, "MaxCard", 200, "largest", texts);
         var maxText = ui.Label("MaxValue", maxCard.transform, new Vector2(0, -16), new Vector2(260, 80), "", 64, p.text, bold: true);
@@ -86,6 +87,8 @@ public static class PlayHud
         hud.maxValueText = maxText;
         hud.timeText = timeText;
         hud.hintCountText = hintCount;
+        hud.gradeBadge = gradeBadge;
+        hud.gradePips = gradePips;
         hud.levelFinishPanel = finish.panel;
         hud.watchAdPanel = watchAd.panel;
         hud.gamepanel = backdrop.gameObject;
@@ -113,6 +116,21 @@ public static class PlayHud
         image.raycastTarget = false;
         icons.Add(image);
         return button;
+    }
+
+    /// <summary>A pill in the middle of the top row with five pips, all hidden until the level's grade is known.</summary>
+    private static (Image badge, Image[] pips) GradeBadge(UiFactory ui, Transform parent)
+    {
+        var badge = ui.Panel("GradeBadge", parent, new Vector2(Width / 2f, TopRowY), new Vector2(200, 64), ui.palette.surface, UiStyle.Pill);
+        badge.raycastTarget = false;
+        var pips = new Image[5];
+        for (int i = 0; i < pips.Length; i++)
+        {
+            pips[i] = ui.Panel("GradePip" + (i + 1), badge.transform, new Vector2((i - 2) * MainUIManager.GradePipSpacing, 0), new Vector2(18, 18), ui.palette.accent, UiStyle.Pill);
+            pips[i].raycastTarget = false;
+        }
+        badge.gameObject.SetActive(false);
+        return (badge, pips);
     }
 
     private static Image StatCard(UiFactory ui, Transform parent, string name, float x, string captionTerm, List<Text> texts)

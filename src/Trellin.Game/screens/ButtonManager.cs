@@ -45,17 +45,7 @@ public sealed class ButtonManager : Component
     public void SetInPlayState() => inPlayImage?.gameObject.SetActive(true);
 
     /// <summary>Shows the level's grade as one to five pips, centred under the number.</summary>
-    public void ShowGrade(LevelGrade grade)
-    {
-        int shown = Math.Min(LevelGrades.Pips(grade), gradePips.Length);
-        for (int i = 0; i < gradePips.Length; i++)
-        {
-            var pip = gradePips[i];
-            pip.gameObject.SetActive(i < shown);
-            var at = pip.transform.localPosition;
-            pip.transform.localPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * PipSpacing, at.Y, at.Z);
-        }
-    }
+    public void ShowGrade(LevelGrade grade) => GradePips.Show(gradePips, grade, PipSpacing);
 
     /// <summary>Distance between the centres of neighbouring grade pips, in the button's units.</summary>
     public const float PipSpacing = 24f;

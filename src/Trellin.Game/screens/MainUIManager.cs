@@ -8,7 +8,7 @@ using Trellin.Game.Services;
 namespace Trellin.Game.Screens;
 
 /// <summary>
-/// The play screen's head-up display and flow: the largest number, the clock and the hints; the hint, line,
+/// The play screen's head-up display and flow: the level's grade, the largest number, the clock and the hints; the hint, line,
 /// restart, back and next-level controls; the finish and watch-ad panels; the reward and share offers.
 /// </summary>
 public sealed class MainUIManager : PanelManager
@@ -28,6 +28,14 @@ public sealed class MainUIManager : PanelManager
     public Text? timeText { get; set; }
 
     public Text? hintCountText { get; set; }
+
+    /// <summary>The top bar's grade badge, hidden until the level's grade is known, and its five pips.</summary>
+    public Image? gradeBadge { get; set; }
+
+    public Image[] gradePips { get; set; } = Array.Empty<Image>();
+
+    /// <summary>Distance between the centres of the top bar's grade pips.</summary>
+    public const float GradePipSpacing = 30f;
 
     public GameObject? levelFinishPanel { get; set; }
 
@@ -81,8 +89,20 @@ public sealed class MainUIManager : PanelManager
     protected override void Start()
     {
         StartCoroutine(ShowAnimaPanel());
+        StartCoroutine(ShowGrade());
         RefreshHintCount();
         SetAd();
+    }
+
+    /// <summary>Grades the level off the main thread (the level screen has usually done it already) and shows it in the bar.</summary>
+    private IEnumerator ShowGrade()
+    {
+        var levelName = GlobalGameDate.levelName;
+        var grading = LevelGrades.GradeAll([levelName]);
+        if (!grading.IsCompleted) yield return Wait.For(grading);
+        if (gradeBadge == null || !LevelGrades.TryGet(levelName, out var grade)) yield break;
+        gradeBadge.gameObject.SetActive(true);
+        GradePips.Show(gradePips, grade, GradePipSpacing);
     }
 
     protected override void Update()

@@ -80,20 +80,7 @@ public sealed class LevelScreenTests : IDisposable
     public void Each_button_shows_its_levels_grade_as_pips_once_the_pack_is_graded()
     {
         // A level that needs many trial passes, served in place of the shipped second level.
-        var level = new Trellin.Game.Board.LevelData(4, 4);
-        string[] rows = ["6h x 8h 9h", "5h 7h 11h 10", "4h 2h 1 12h", "3h x x 13h"];
-        for (int r = 0; r < 4; r++)
-        {
-            var tokens = rows[r].Split(' ');
-            for (int x = 0; x < 4; x++)
-            {
-                if (tokens[x] == "x") continue;
-                level.value[x, 3 - r] = int.Parse(tokens[x].TrimEnd('h'));
-                level.isHided[x, 3 - r] = tokens[x].EndsWith('h');
-            }
-        }
-        var template = File.ReadAllText(Path.Combine(Trellin.Tests.Support.GameTestContext.ShippedResources, "LevelDate.xml"));
-        game.Context.AddLevel("EASYPACK2", Trellin.Game.Board.LevelFile.Write(level, template));
+        game.Context.AddLevel("EASYPACK2", LevelXml.FromRows(LevelXml.ManyTrials));
 
         var buttons = OpenPack("EASYPACK").ToDictionary(b => b.levelIndex);
         Assert.All(buttons[2].gradePips, pip => Assert.False(pip.gameObject.activeSelf));

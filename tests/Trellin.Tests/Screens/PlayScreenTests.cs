@@ -88,6 +88,18 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_top_bar_shows_the_levels_grade_once_it_is_known()
+    {
+        game.Context.AddLevel("EASYPACK20", LevelXml.FromRows(LevelXml.ManyTrials));
+        var hud = OpenLevel("EASYPACK", 20);
+
+        Assert.True(game.Host.RunUntil(() => hud.gradeBadge!.gameObject.activeSelf), "the grade never showed");
+
+        Assert.Equal(5, hud.gradePips.Count(p => p.gameObject.activeSelf));
+        Assert.Equal(0f, hud.gradePips.Sum(p => p.transform.localPosition.X), 3);
+    }
+
+    [Fact]
     public void Other_levels_show_no_tutorial()
     {
         var hud = OpenLevel("EASYPACK", 10);
