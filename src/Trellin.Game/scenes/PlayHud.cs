@@ -71,6 +71,10 @@ public static class PlayHud
         ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
 
+        // Why the last hint's number belongs where it went: one line in the free band between the cards and the board.
+        var hintReason = ui.Label("HintReason", r, new Vector2(Width / 2f, Height - PlaySceneLayout.HudHeight - 48), new Vector2(Width - 2 * UiStyle.Margin, 60), "", UiStyle.CaptionSize, p.text);
+        hintReason.gameObject.SetActive(false);
+
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
         backdrop.gameObject.SetActive(false);
         var finish = FinishPanel(ui, r, hud);
@@ -88,6 +92,7 @@ public static class PlayHud
         hud.timeText = timeText;
         hud.hintCountText = hintCount;
         hud.gradeBadge = gradeBadge;
+        hud.hintReasonText = hintReason;
         hud.gradePips = gradePips;
         hud.levelFinishPanel = finish.panel;
         hud.watchAdPanel = watchAd.panel;
@@ -100,6 +105,7 @@ public static class PlayHud
         texts.Add(maxText);
         texts.Add(timeText);
         texts.Add(hintCount);
+        texts.Add(hintReason);
         theme.bar = bar;
         theme.buttonsInBar = barIcons.ToArray();
         theme.shareButton = share.button.GetComponent<Image>();

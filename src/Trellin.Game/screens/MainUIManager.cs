@@ -34,6 +34,14 @@ public sealed class MainUIManager : PanelManager
 
     public Image[] gradePips { get; set; } = Array.Empty<Image>();
 
+    /// <summary>The line that says why the last hint's number belongs in its cell; hidden until a hint.</summary>
+    public Text? hintReasonText { get; set; }
+
+    /// <summary>Seconds the reason for a hint stays on screen.</summary>
+    public const float HintReasonSeconds = 6f;
+
+    private Coroutine? hintReasonShown;
+
     /// <summary>Distance between the centres of the top bar's grade pips.</summary>
     public const float GradePipSpacing = 30f;
 
@@ -92,6 +100,23 @@ public sealed class MainUIManager : PanelManager
         StartCoroutine(ShowGrade());
         RefreshHintCount();
         SetAd();
+    }
+
+    /// <summary>Shows why a hint's number belongs where it went, for a few seconds; a new hint replaces the line.</summary>
+    public void ShowHintReason(string line)
+    {
+        if (hintReasonText == null) return;
+        if (hintReasonShown != null) StopCoroutine(hintReasonShown);
+        hintReasonText.text = line;
+        hintReasonText.gameObject.SetActive(true);
+        hintReasonShown = StartCoroutine(HideHintReason());
+    }
+
+    private IEnumerator HideHintReason()
+    {
+        yield return Wait.Seconds(HintReasonSeconds);
+        hintReasonText?.gameObject.SetActive(false);
+        hintReasonShown = null;
     }
 
     /// <summary>Grades the level off the main thread (the level screen has usually done it already) and shows it in the bar.</summary>
