@@ -20,14 +20,17 @@ internal sealed class DesktopHost
     private readonly DesktopLog log;
     private readonly SceneDefinition firstScene;
     private readonly IReadOnlyList<SceneDefinition> scenes;
+    private readonly Action<GameEngine>? installServices;
 
-    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene)
+    /// <param name="installServices">Gives the game its services that live in the engine; null for a screen that needs none.</param>
+    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene, Action<GameEngine>? installServices)
     {
         this.options = options;
         this.settings = settings;
         this.log = log;
         this.scenes = scenes;
         this.firstScene = firstScene;
+        this.installServices = installServices;
     }
 
     /// <summary>Runs to the end; the exit code is 1 when an asked-for screenshot was not written.</summary>
@@ -43,7 +46,7 @@ internal sealed class DesktopHost
         var overlay = new DebugOverlay(text);
         var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
         engine.Error += log.Log;
-        GameSetup.InstallEngineServices(engine, log);
+        installServices?.Invoke(engine);
         engine.LoadFirstScene(firstScene.buildIndex);
 
         var frames = 0L;

@@ -5,10 +5,10 @@ namespace Trellin.Tests.Desktop;
 /// <summary>Runs the real program in a window; only where a display exists (CI runs the tests under xvfb-run).</summary>
 public sealed class WindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void TheShowcaseDrawsItsColoursIntoTheScreenshot()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "shots", "shot.png");
@@ -39,10 +39,10 @@ public sealed class WindowTests
         Assert.Contains(message, stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "wide.png");
 
