@@ -71,19 +71,13 @@ internal static class GameSetup
             supportMail = s.SupportMail,
             timeURL = s.TimeUrl,
             remoteSettingsUrl = s.RemoteSettingsUrl,
-            remoteSettingsInterval = Minutes(s.Get("RemoteSettingsMinutes"), defaults.remoteSettingsInterval),
+            remoteSettingsInterval = s.RemoteSettingsInterval,
             adAppId = Or(s.AdAppId, defaults.adAppId),
             adRewardId = Or(s.AdRewardId, defaults.adRewardId),
-            adCountdownSeconds = Seconds(s.Get("AdCountdownSeconds"), defaults.adCountdownSeconds),
+            adCountdownSeconds = s.AdCountdownSeconds,
             levelOutputFolder = s.LevelOutputFolder,
         };
     }
 
     private static string Or(string value, string fallback) => value.Length > 0 ? value : fallback;
-
-    private static TimeSpan Minutes(string value, TimeSpan fallback) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? TimeSpan.FromMinutes(m) : fallback;
-
-    private static float Seconds(string value, float fallback) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
 }
