@@ -56,4 +56,21 @@ public sealed class WindowTests
         Assert.Equal(new Trellin.Engine.Color(0, 0, 0), picture[800, 400]);
         Assert.Equal(ShowcaseScene.Background, picture[450, 20]);
     }
+
+    [SkippableFact]
+    public void ARandomFontFileFallsBackInsteadOfCrashing()
+    {
+        TestDisplay.Require();
+        using var temp = new TempFolder();
+        var bytes = new byte[100_000];
+        new Random(7).NextBytes(bytes);
+        var font = Path.Combine(temp.Path, "Random.ttf");
+        File.WriteAllBytes(font, bytes);
+
+        var (code, _, stderr) = ProgramRun.Run("--data-dir", Path.Combine(temp.Path, "data"), "--font", font, "--level", "HARDPACK150", "--frames", "30");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Contains($"font file {font} is not a usable font", stderr);
+        Assert.Contains("first frame drawn", stderr);
+    }
 }
