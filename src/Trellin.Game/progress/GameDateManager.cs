@@ -195,14 +195,14 @@ public sealed class GameDateManager : Component
                 NotResumed("the progress file is missing");
                 return;
             }
-            text = File.ReadAllText(progressSavePath);
+            text = BoundedXml.ReadFile(progressSavePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             NotResumed(e.Message);
             return;
         }
-        var read = ProgressFile.Read(text, board.width, board.height);
+        var read = ProgressFile.Read(text, board.width, board.height, ProgressFile.LargestEntry(maxinputValue));
         if (read.entries is not { } entries)
         {
             NotResumed(read.error ?? "unreadable");
