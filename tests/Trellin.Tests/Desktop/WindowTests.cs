@@ -73,4 +73,25 @@ public sealed class WindowTests
         Assert.Contains($"font file {font} is not a usable font", stderr);
         Assert.Contains("first frame drawn", stderr);
     }
+
+    /// <summary>
+    /// Each start meets a virtual display nobody else uses, which resets when its last client leaves; the display
+    /// probe once closed its connection just before the window library opened its own, and about one start in
+    /// twelve crashed in that gap.
+    /// </summary>
+    [SkippableFact]
+    public async Task StartsOnFreshVirtualDisplaysNeverCrash()
+    {
+        const int starts = 12;
+        var runs = Enumerable.Range(0, starts).Select(_ => Task.Run(async () =>
+        {
+            using var server = await FreshXServer.StartAsync();
+            using var temp = new TempFolder();
+            return ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = server.Display }, "--data-dir", temp.Path, "--frames", "2");
+        }));
+
+        var results = await Task.WhenAll(runs);
+
+        Assert.All(results, r => Assert.True(r.exitCode == 0, $"exit code {r.exitCode}: {r.stderr}"));
+    }
 }
