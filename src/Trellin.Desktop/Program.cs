@@ -24,6 +24,11 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage());
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(ProgramVersion.Text);
+    return 0;
+}
 
 using var log = new DesktopLog(Console.Error);
 DesktopSettings settings;
@@ -57,7 +62,7 @@ if (folderLock.HeldElsewhere)
 {
     log.Log($"{AlreadyRunningScene.Message}: another instance uses the data folder {settings.DataDir}; close it first, or start this one with another --data-dir");
     var notice = AlreadyRunningScene.Definition(settings.DataDir);
-    Run(new DesktopHost(options, settings, log, [notice], notice, null));
+    Run(new DesktopHost(options, settings, log, [notice], notice, null, ownsDataFolder: false));
     return 1;
 }
 log.OpenFile(settings.DataDir);

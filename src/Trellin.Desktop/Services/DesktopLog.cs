@@ -41,20 +41,17 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
         }
     }
 
+    /// <summary>Writes each line of <paramref name="line"/> that holds more than white space; blank lines are left out.</summary>
     public void Log(string line)
     {
         lock (gate)
         {
-            ToConsole("trellin: " + line);
-            if (file == null) return;
-            try
+            foreach (var part in line.Split('\n'))
             {
-                file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                DropFile();
-                ToConsole($"trellin: cannot write the log file {filePath} ({e.Message}); logging to standard error only");
+                var kept = part.TrimEnd();
+                if (kept.Length == 0) continue;
+                ToConsole("trellin: " + kept);
+                WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + kept);
             }
         }
     }
@@ -62,6 +59,20 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
     public void Dispose()
     {
         lock (gate) DropFile();
+    }
+
+    private void WriteToFile(string text)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            ToConsole($"trellin: cannot write the log file {filePath} ({e.Message}); logging to standard error only");
+        }
     }
 
     private void ToConsole(string text)

@@ -80,6 +80,7 @@ public sealed class DataFolderTests
 
         Assert.Equal(1, code);
         Assert.Contains(AlreadyRunningScene.Message, stderr);
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
         var picture = PngPicture.Read(shot);
         Assert.True(picture.ShareOf(Trellin.Game.Scenes.UiStyle.Current.text, 10) > 0.002, "no message text in the window");
     }
