@@ -1,5 +1,4 @@
 using Trellin.Engine;
-using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
@@ -32,7 +31,7 @@ public sealed class SaveFailureTests : IDisposable
             OpenLevel("EASYPACK", 2);
             var hud = MainUIManager.instance!;
             var files = GameDateManager.instance!;
-            PlayOutByTaps();
+            game.PlayOutByTaps();
 
             Assert.True(GlobalGameDate.levelFinished);
             Assert.True(hud.levelFinishPanel!.activeSelf);
@@ -102,19 +101,5 @@ public sealed class SaveFailureTests : IDisposable
         GlobalGameDate.levelIndex = index;
         GlobalGameDate.levelName = pack + index;
         game.Start(LevelChooseManager.SceneChoose(pack, index));
-    }
-
-    /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
-    private void PlayOutByTaps()
-    {
-        var board = EditorManager.instance!;
-        var keys = game.Scene.AllObjects.Select(o => o.GetComponent<InputBoard>()).OfType<InputBoard>().ToDictionary(k => k.number);
-        foreach (var tile in board.tiles)
-        {
-            if (tile == null || tile.isPreSeted) continue;
-            game.Host.Tap(tile.gameObject);
-            foreach (var digit in tile.value.ToString()) game.Host.Tap(keys[digit - '0'].gameObject);
-        }
-        game.Host.StepFrame();
     }
 }
