@@ -20,6 +20,9 @@ public static class SettingRules
         [nameof(SettingValues.AdCountdownSeconds)] = (600, "seconds"),
     };
 
+    /// <summary>An empty number is no value at all: the layers below, or the default, stand, without a warning.</summary>
+    public static bool IsUnset(string key, string value) => value.Length == 0 && Numbers.ContainsKey(key);
+
     /// <summary>What is wrong with <paramref name="value"/> for <paramref name="key"/>; null when it can be used.</summary>
     public static string? Problem(string key, string value)
     {

@@ -30,6 +30,7 @@ public sealed class SettingsLayer
         foreach (var (key, raw) in Values)
         {
             var value = raw.Trim();
+            if (SettingRules.IsUnset(key, value)) continue;
             if (SettingRules.Problem(key, value) is { } problem)
             {
                 warnings.Add($"{Describe(key)} = \"{Printable(value)}\" {problem}; it is skipped");

@@ -145,11 +145,14 @@ public sealed class DesktopSettingsTests
             .Set("XDG_CONFIG_HOME", Path.Combine(temp.Path, "config"))
             .Set("XDG_DATA_HOME", Path.Combine(temp.Path, "data"))
             .Set("TRELLIN_RemoteSettingsMinutes", "soon");
+        temp.File("config/trellin/settings.json", """{ "AdCountdownSeconds": "" }""");
 
         var s = DesktopSettings.Load(temp.Path, []);
 
         Assert.Contains("environment variable TRELLIN_RemoteSettingsMinutes", Assert.Single(s.Warnings));
         Assert.Equal(TimeSpan.FromMinutes(10), s.RemoteSettingsInterval);
+        // An empty number is no value: the default stands, without a word.
+        Assert.Equal(5f, s.AdCountdownSeconds);
     }
 
     [Fact]
