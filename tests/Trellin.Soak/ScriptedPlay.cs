@@ -2,13 +2,14 @@ using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Progress;
+using Trellin.Game.Screens;
 
 namespace Trellin.Soak;
 
 /// <summary>
 /// A player who never stops: EASYPACK levels in turn from the stored finish count (level 1, with its tutorial,
-/// aside), each opened, filled but for its last hidden number, left by the back key (a save), opened again (a
-/// resume) and finished (a save). Once a save has returned, a line says what it holds — "saved LEVEL ENTRIES
+/// aside), each opened (restarted first when an earlier round finished it), filled but for its last hidden number,
+/// left by the back key (a save), opened again (a resume) and finished (a save). Once a save has returned, a line says what it holds — "saved LEVEL ENTRIES
 /// FINISHES" or "finished LEVEL FINISHES" — so a process that kills this one knows what the disk must hold.
 /// </summary>
 public static class ScriptedPlay
@@ -28,6 +29,11 @@ public static class ScriptedPlay
             var finishes = game.Preferences.GetInt(GlobalGameDate.strFinishLevelCount, 0);
             var index = finishes % (PackTable.LevelsPerPack - 1) + 2;
             var level = Open(host, index);
+            if (GlobalGameDate.levelFinished)
+            {
+                MainUIManager.instance!.Restart();
+                host.RunFrames(2);
+            }
             var hidden = Hidden().ToList();
             foreach (var tile in hidden.Take(hidden.Count - 1)) Enter(host, tile);
             var entries = Entered();
