@@ -28,7 +28,7 @@ public static class LevelFile
         if (document.FirstChild is not XmlElement root)
             return LevelReadResult.Failure("the first node is not the level element");
 
-        LevelData? level = null;
+        BoardState? level = null;
         XmlElement? hideInfo = null;
         foreach (XmlNode node in root.ChildNodes)
         {
@@ -67,7 +67,7 @@ public static class LevelFile
     }
 
     /// <summary>Fills the template text "LevelDate" with the level and returns the file's text.</summary>
-    public static string Write(LevelData level, string templateText)
+    public static string Write(BoardState level, string templateText)
     {
         var document = new XmlDocument();
         document.LoadXml(templateText);
@@ -119,7 +119,7 @@ public static class LevelFile
     /// <summary>Cuts at every single space, keeping empty pieces.</summary>
     public static string[] StringSplit(string text) => text.Split(' ');
 
-    private static string? ReadSize(XmlElement mapSize, out LevelData? level)
+    private static string? ReadSize(XmlElement mapSize, out BoardState? level)
     {
         level = null;
         var sizes = mapSize.ChildNodes.OfType<XmlElement>().ToList();
@@ -130,11 +130,11 @@ public static class LevelFile
         {
             return $"bad MapSize: \"{sizes[0].InnerText}\" by \"{sizes[1].InnerText}\"";
         }
-        level = new LevelData(width, height);
+        level = new BoardState(width, height);
         return null;
     }
 
-    private static string? ReadCells(LevelData level, string mapText, string hideText)
+    private static string? ReadCells(BoardState level, string mapText, string hideText)
     {
         int cells = level.width * level.height;
         string[] map = StringSplit(mapText);
@@ -154,7 +154,10 @@ public static class LevelFile
         {
             int x = k / level.height, y = k % level.height;
             if (map[k] == "x")
+            {
+                level.isEmpty[x, y] = true;
                 continue;
+            }
             if (!TryParseNumber(map[k], out int n))
                 return $"MapInfo token {k} \"{map[k]}\" is neither \"x\" nor a number";
             if (n < 1 || n > tiles)
@@ -162,8 +165,7 @@ public static class LevelFile
             if (seen[n])
                 return $"MapInfo number {n} is repeated at token {k}";
             seen[n] = true;
-            level.value[x, y] = n;
-            level.isHided[x, y] = hide[k] == "1";
+            level.SetLevelCell(x, y, n, hide[k] == "1");
         }
         return null;
     }
