@@ -127,6 +127,15 @@ public sealed partial class EditorManager
         }
     }
 
+    /// <summary>Ends the finished board's line replay: every line shows (or none, if the player hid them) and the display mode starts over.</summary>
+    public void StopLineReplay(bool shown)
+    {
+        StopAllCoroutines();
+        playAnimation = true;
+        lineState = LineAnimationState.playAnimation;
+        SetAllLinesShown(shown);
+    }
+
     private void SetAllLinesShown(bool shown)
     {
         for (var x = 0; x < width; x++)

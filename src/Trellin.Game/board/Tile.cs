@@ -38,7 +38,10 @@ public sealed class Tile : Component
     /// <summary>The board model the tile shows, once placed on a board.</summary>
     private BoardState? model;
 
-    private BoardState Model => model ??= Standalone();
+    /// <summary>The tile's own cell while no board has placed it.</summary>
+    private BoardState? own;
+
+    private BoardState Model => model ?? (own ??= Standalone());
 
     private int X => model == null ? 0 : xPos;
 
@@ -122,14 +125,14 @@ public sealed class Tile : Component
     /// <summary>Makes the tile show cell (xPos, yPos) of <paramref name="board"/>, which takes the numbers and flags the tile held.</summary>
     public void Place(BoardState board)
     {
-        var own = Model;
-        int x = X, y = Y;
+        var held = model ?? (own ??= Standalone());
+        int x = model == null ? 0 : xPos, y = model == null ? 0 : yPos;
         board.isEmpty[xPos, yPos] = false;
-        board.value[xPos, yPos] = own.value[x, y];
-        board.inputNum[xPos, yPos] = own.inputNum[x, y];
-        board.isHided[xPos, yPos] = own.isHided[x, y];
-        board.isPreSeted[xPos, yPos] = own.isPreSeted[x, y];
-        board.isHinted[xPos, yPos] = own.isHinted[x, y];
+        board.value[xPos, yPos] = held.value[x, y];
+        board.inputNum[xPos, yPos] = held.inputNum[x, y];
+        board.isHided[xPos, yPos] = held.isHided[x, y];
+        board.isPreSeted[xPos, yPos] = held.isPreSeted[x, y];
+        board.isHinted[xPos, yPos] = held.isHinted[x, y];
         model = board;
     }
 
