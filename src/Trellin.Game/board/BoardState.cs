@@ -106,6 +106,19 @@ public sealed class BoardState
         return true;
     }
 
+    /// <summary>The player has put something on the board: an entry or a hint.</summary>
+    public bool HasEntries()
+    {
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (Shows(x, y) && !isPreSeted[x, y]) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Every cell shows a number.</summary>
     public bool IsFull()
     {

@@ -7,8 +7,8 @@ namespace Trellin.Game.Progress;
 /// <summary>
 /// Keeps a play scene's progress on disk: after a move it is saved at the next frame, and while moves keep
 /// coming at most once every <see cref="SaveInterval"/> seconds, the last move always included; when the
-/// program ends while the level is open it is saved at once. Every save of an unfinished level also sets its
-/// in-play mark, as leaving the level does.
+/// program ends while the level is open it is saved at once. Every save of an unfinished level that holds the
+/// player's entries also sets its in-play mark, so the level screen shows it however the program ended.
 /// </summary>
 public sealed class ProgressKeeper : Component
 {
@@ -52,7 +52,8 @@ public sealed class ProgressKeeper : Component
         var board = EditorManager.instance;
         var files = GameDateManager.instance;
         if (board == null || board.IsDestroyed || board.play == null || files == null || files.IsDestroyed) return;
-        if (!board.CheckLevelFinish()) GameServices.Preferences.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 1);
+        var state = board.boardState;
+        if (!state.CheckLevelFinish() && state.HasEntries()) GameServices.Preferences.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 1);
         files.SaveGameProgress();
     }
 }

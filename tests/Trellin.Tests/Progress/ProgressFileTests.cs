@@ -48,7 +48,8 @@ public sealed class ProgressFileTests
         Assert.Equal((2, false, false), (two.inputNum, two.isHided, two.isPreSeted));
         Assert.True(game.TileAt(2, 1).isHided);
         Assert.Equal(125, game.Files.restoredSeconds);
-        Assert.All(game.AllTiles(), t => Assert.False(t.isSelected));
+        // The cursor waits on the first empty cell in reading order: (2, 1), on the top row.
+        Assert.Equal(new[] { game.TileAt(2, 1) }, game.AllTiles().Where(t => t.isSelected));
         Assert.Same(game.TileAt(0, 0), two.linkedTiles[4]);
         Assert.False(GlobalGameDate.levelFinished);
     }
