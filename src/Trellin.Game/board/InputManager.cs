@@ -254,7 +254,7 @@ public sealed class InputManager : Component
     {
         var obj = ObjectUnderPointer();
         var t = obj != null && obj.tag == tagTile ? obj.GetComponent<Tile>() : null;
-        if (t == null || t == under) return;
+        if (t == null || t == under || !NearCentre(t)) return;
         under = t;
         var manager = Board;
         if (manager?.play == null) return;
@@ -296,6 +296,21 @@ public sealed class InputManager : Component
         pressedSelected = false;
         stroke.Clear();
     }
+
+    /// <summary>
+    /// A drag enters a cell only well inside it, so one that cuts a corner diagonally does not touch the two
+    /// cells beside the corner on its way.
+    /// </summary>
+    private bool NearCentre(Tile t)
+    {
+        var world = mainCamera!.ScreenToWorldPoint(Input.pointerPosition);
+        var centre = t.transform.position;
+        var reach = DragReach * (Board?.tileWidth ?? 2.1f);
+        return MathF.Abs(world.X - centre.X) <= reach && MathF.Abs(world.Y - centre.Y) <= reach;
+    }
+
+    /// <summary>How far from a cell's centre a drag counts as in the cell, as a share of the cell pitch.</summary>
+    private const float DragReach = 0.4f;
 
     private GameObject? ObjectUnderPointer()
     {
