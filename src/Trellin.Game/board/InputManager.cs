@@ -71,7 +71,10 @@ public sealed class InputManager : Component
         StartCoroutine(CountDigits());
         var manager = Board;
         if (manager == null || manager.play == null || GlobalGameDate.levelFinished && manager.CheckLevelFinish()) return;
-        if (showMistakes) manager.ShowClashes(true);
+        // A board saved full but wrong opens saying so.
+        var fullButWrong = manager.boardState.IsFull();
+        if (showMistakes || fullButWrong) manager.ShowClashes(true);
+        PlayScreen.ShowNotQuite(fullButWrong);
         var (x, y) = BoardCursor.Start(manager.boardState);
         if (x >= 0) Select(manager.tiles[x, y]);
     }
