@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;
 
@@ -7,6 +8,7 @@ namespace Trellin.Tests.Progress;
 /// A child process writes the preferences store as fast as it can and is killed (SIGKILL) at a random moment;
 /// the store on disk must then read back whole, with each value either the last one written or the one before.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class PreferencesDurabilityTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "trellin-prefs-" + Guid.NewGuid().ToString("N"));

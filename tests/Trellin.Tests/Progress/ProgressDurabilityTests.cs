@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;
 
@@ -10,6 +11,7 @@ namespace Trellin.Tests.Progress;
 /// move or during a rest once its last move is on disk. The progress file must then hold the board exactly as
 /// some move left it, with every move made more than a second before the kill.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class ProgressDurabilityTests : IDisposable
 {
     private const string Level = "HARDPACK150";
