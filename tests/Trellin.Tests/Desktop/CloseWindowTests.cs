@@ -8,6 +8,7 @@ namespace Trellin.Tests.Desktop;
 /// Plays a level in the real window, closes it as a window manager does and opens it again: nothing typed is
 /// lost. Needs a display (CI runs the tests under a virtual one); without one the test says it was skipped.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class CloseWindowTests
 {
     private const string Level = "EASYPACK12";
