@@ -41,7 +41,7 @@ public sealed class ProgressDurabilityTests : IDisposable
             var (moves, killedAt) = PlayAndKill(data, resources, random.Next(50, 150), duringRest);
 
             var context = $"seed {seed}, round {round}, {moves.Count} moves, killed {(duringRest ? "resting" : "playing")}";
-            var saved = ProgressFile.Read(File.ReadAllText(Path.Combine(data, Level + "GameProgressDate.xml")), Size, Size);
+            var saved = ProgressFile.Read(File.ReadAllText(Path.Combine(data, Level + "GameProgressDate.xml")), Size, Size, BoardState.LargestEntry);
             Assert.True(saved.ok, $"{context}: {saved.error}");
             Assert.Equal(1, new PreferencesStore(Path.Combine(data, "preferences.json")).GetInt(Level + "save", 0));
             var kept = MovesKept(level, saved.entries!, moves.Count);
@@ -139,7 +139,7 @@ public sealed class ProgressDurabilityTests : IDisposable
         {
             try
             {
-                var read = ProgressFile.Read(File.ReadAllText(path), Size, Size);
+                var read = ProgressFile.Read(File.ReadAllText(path), Size, Size, BoardState.LargestEntry);
                 if (read.ok && MovesKept(level, read.entries!, moves) == moves) return;
             }
             catch (IOException)
