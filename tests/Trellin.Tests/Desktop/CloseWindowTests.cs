@@ -57,7 +57,7 @@ public sealed class CloseWindowTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trellin.dll"));
+        start.ArgumentList.Add(ProgramRun.ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.BeginOutputReadLine();
