@@ -26,7 +26,7 @@ public class GradeBenchmarks
         var boards = Directory.GetFiles(folder, "*PACK*.xml")
             .Select(file => LevelFile.Read(File.ReadAllText(file)).level)
             .Where(level => level is { width: 10, height: 10 })
-            .Select(level => LevelBoards.ToBoard(level!))
+            .Select(level => level!.ToPathBoard())
             .ToList();
         // Ordered by a warm grading time each, the best of three after one untimed grading of every level.
         foreach (var board in boards)

@@ -7,6 +7,20 @@ namespace Trellin.Game.Generator;
 /// </summary>
 public static class HintExplainer
 {
+    /// <summary>
+    /// The reason for a hint on a board as the player sees it: the numbers a cell holds for sure (given, or entered
+    /// and right) count as placed, so a wrong entry counts as an empty cell and the reason never rests on a mistake.
+    /// </summary>
+    /// <param name="known">the number a cell holds for sure, 0 for none</param>
+    public static HintReason Explain(int width, int height, Func<int, int, bool> isHole, Func<int, int, int> known, int x, int y, int number)
+    {
+        if (width * height > SolverShape.MaxCells)
+            return new HintReason(HintReasonKind.RestOfPath, number);
+        var shape = new SolverShape(width, height, (cx, cy) => !isHole(cx, cy));
+        var state = new SolverState(shape, cell => known(shape.X(cell), shape.Y(cell)));
+        return Explain(state, shape.Index(x, y), number);
+    }
+
     public static HintReason Explain(SolverState board, int cell, int number)
     {
         var rest = new HintReason(HintReasonKind.RestOfPath, number);

@@ -31,17 +31,17 @@ public static class LevelGrades
             return Task.CompletedTask;
         return Task.Run(() => Parallel.ForEach(missing, () => new HumanSolver(), (name, _, solver) =>
         {
-            if (resources.LoadText(name) is string text && LevelFile.Read(text).level is LevelData level)
+            if (resources.LoadText(name) is string text && LevelFile.Read(text).level is BoardState level)
                 book[name] = Grade(level, solver);
             return solver;
         }, _ => { }));
     }
 
     /// <summary>The grade of a level that is already read, kept under its name.</summary>
-    public static LevelGrade Remember(string levelName, LevelData level) =>
+    public static LevelGrade Remember(string levelName, BoardState level) =>
         Book(GameServices.Resources).GetOrAdd(levelName, _ => Grade(level, new HumanSolver()));
 
-    public static LevelGrade Grade(LevelData level, HumanSolver solver)
+    public static LevelGrade Grade(BoardState level, HumanSolver solver)
     {
         if (level.width * level.height > SolverShape.MaxCells)
             return LevelGrade.Search;
@@ -49,7 +49,7 @@ public static class LevelGrades
         var state = new SolverState(shape, cell =>
         {
             int x = shape.X(cell), y = shape.Y(cell);
-            return level.isHided[x, y] ? 0 : level.value[x, y];
+            return level.isPreSeted[x, y] ? level.value[x, y] : 0;
         });
         return solver.Solve(state).grade;
     }

@@ -63,7 +63,7 @@ public static class GenerateCommand
 
         foreach (var ((pack, index), chosen) in levels.Where(l => l.Key.index >= from && l.Key.index <= to))
         {
-            string text = LevelFile.Write(LevelBoards.ToLevel(chosen.level.board), template);
+            string text = LevelFile.Write(BoardState.FromPathBoard(chosen.level.board), template);
             File.WriteAllText(Path.Combine(outDir.FullName, PackTable.LevelName(pack, index) + ".xml"), text);
         }
         WriteSummary(output, levels.Values.ToList(), seconds, jobs);

@@ -1,6 +1,5 @@
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.LevelTool.Grading;
 
@@ -13,7 +12,7 @@ public static class LevelFileBoard
         {
             LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
             error = read.error;
-            return read.ok ? LevelBoards.ToBoard(read.level!) : null;
+            return read.ok ? read.level!.ToPathBoard() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

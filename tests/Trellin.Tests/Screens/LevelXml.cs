@@ -12,15 +12,16 @@ internal static class LevelXml
     public static string FromRows(params string[] rows)
     {
         int height = rows.Length, width = rows[0].Split(' ').Length;
-        var level = new LevelData(width, height);
+        var level = new BoardState(width, height);
         for (int r = 0; r < height; r++)
         {
             var tokens = rows[r].Split(' ');
             for (int x = 0; x < width; x++)
             {
-                if (tokens[x] == "x") continue;
-                level.value[x, height - 1 - r] = int.Parse(tokens[x].TrimEnd('h'));
-                level.isHided[x, height - 1 - r] = tokens[x].EndsWith('h');
+                if (tokens[x] == "x")
+                    level.isEmpty[x, height - 1 - r] = true;
+                else
+                    level.SetLevelCell(x, height - 1 - r, int.Parse(tokens[x].TrimEnd('h')), tokens[x].EndsWith('h'));
             }
         }
         return LevelFile.Write(level, File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, "LevelDate.xml")));
