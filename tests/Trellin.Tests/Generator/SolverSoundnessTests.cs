@@ -30,9 +30,9 @@ public class SolverSoundnessTests
             var random = new SeededRandom(seed * 104729 + size * 17 + (holes ? 1 : 0));
             var board = new PathBoard(size, size);
             if (holes)
-                PunchHoles(board, random);
+                CounterPropertyTests.PunchHoles(board, random);
             var walker = new PathGenerator(board, random, new MemoryLog());
-            if (!WalkUntilFound(walker))
+            if (!CounterPropertyTests.WalkUntilFound(walker))
                 continue;
             walker.SetHamiltonianPath();
             checker.Watch(board, $"size {size}, holes {holes}, seed {seed}");
@@ -41,21 +41,6 @@ public class SolverSoundnessTests
         }
         Assert.True(checker.solved > 0 && checker.unsolved > 0,
             $"the digs should meet boards the solver fills and boards it cannot: {checker.solved} filled, {checker.unsolved} not");
-    }
-
-    private static void PunchHoles(PathBoard board, IGameRandom random)
-    {
-        int holes = random.Range(1, board.width * board.height / 5 + 1);
-        for (int i = 0; i < holes; i++)
-            board.RemoveTile(random.Range(0, board.width), random.Range(0, board.height));
-    }
-
-    private static bool WalkUntilFound(PathGenerator walker)
-    {
-        for (int i = 0; i < 200; i++)
-            if (walker.SetMapNum())
-                return true;
-        return false;
     }
 
     /// <summary>Counts exactly, and before answering grades the same board and checks the solver against the count.</summary>
