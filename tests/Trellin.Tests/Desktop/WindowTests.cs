@@ -3,6 +3,7 @@ using Trellin.Desktop.Scenes;
 using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

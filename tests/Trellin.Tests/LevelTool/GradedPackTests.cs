@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trellin.LevelTool.Commands;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.LevelTool;
 

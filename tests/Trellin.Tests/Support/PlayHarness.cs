@@ -3,9 +3,8 @@ using Trellin.Engine.Headless;
 using Trellin.Game.Board;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
-using Trellin.Tests.Support;
 
-namespace Trellin.Tests.Board;
+namespace Trellin.Tests.Support;
 
 /// <summary>
 /// A fresh game with the play scenes 3 to 10 in a headless host: opens a level by name in a play scene, taps its
@@ -37,7 +36,7 @@ internal sealed class PlayHarness : IDisposable
 
     public InputManager Input => InputManager.instance ?? throw new InvalidOperationException("no InputManager");
 
-    public static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Board", "Fixtures", name + ".xml"));
+    public static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", name + ".xml"));
 
     /// <summary>Serves the fixture under a level name of the pack "TESTPACK" (TESTPACK1 for index 1).</summary>
     public string AddFixtureLevel(string fixture, int index = 1, string pack = "TESTPACK")
