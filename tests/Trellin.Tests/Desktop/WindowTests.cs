@@ -7,19 +7,18 @@ using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 
-/// <summary>Runs the real program in a window; only where a display exists (CI runs the tests under xvfb-run).</summary>
-[Collection(WindowCollection.Name)]
+/// <summary>Runs the real program in a window, each test on a virtual display of its own.</summary>
 public sealed class WindowTests
 {
     [SkippableFact]
     public void TheShowcaseDrawsItsColoursIntoTheScreenshot()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "shots", "shot.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", data, "--scene", "Showcase", "--frames", "20", "--screenshot", shot);
+        var (code, _, stderr) = display.Run("--data-dir", data, "--scene", "Showcase", "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var picture = PngPicture.Read(shot);
@@ -48,11 +47,11 @@ public sealed class WindowTests
     [SkippableFact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "wide.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "5", "--window", "900x800", "--screenshot", shot);
+        var (code, _, stderr) = display.Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "5", "--window", "900x800", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var picture = PngPicture.Read(shot);
@@ -66,14 +65,14 @@ public sealed class WindowTests
     [SkippableFact]
     public void ARandomFontFileFallsBackInsteadOfCrashing()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         var bytes = new byte[100_000];
         new Random(7).NextBytes(bytes);
         var font = Path.Combine(temp.Path, "Random.ttf");
         File.WriteAllBytes(font, bytes);
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", Path.Combine(temp.Path, "data"), "--font", font, "--level", "HARDPACK150", "--frames", "30");
+        var (code, _, stderr) = display.Run("--data-dir", Path.Combine(temp.Path, "data"), "--font", font, "--level", "HARDPACK150", "--frames", "30");
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         Assert.Contains($"font file {font} is not a usable font", stderr);
@@ -89,11 +88,11 @@ public sealed class WindowTests
     public async Task StartsOnFreshVirtualDisplaysNeverCrash()
     {
         const int starts = 12;
-        var runs = Enumerable.Range(0, starts).Select(_ => Task.Run(async () =>
+        var runs = Enumerable.Range(0, starts).Select(_ => Task.Run(() =>
         {
-            using var server = await FreshXServer.StartAsync();
+            using var display = TestDisplay.Start(resets: true);
             using var temp = new TempFolder();
-            return ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = server.Display }, "--data-dir", temp.Path, "--frames", "2");
+            return display.Run("--data-dir", temp.Path, "--frames", "2");
         }));
 
         var results = await Task.WhenAll(runs);
@@ -104,11 +103,11 @@ public sealed class WindowTests
     [SkippableFact]
     public void AFreshInstallationWelcomesInTheWhiteTheme()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "welcome.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--frames", "60", "--screenshot", shot);
+        var (code, _, stderr) = display.Run("--data-dir", temp.Path, "--frames", "60", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var white = UiStyle.For((int)Theme.white);
@@ -120,24 +119,24 @@ public sealed class WindowTests
     [SkippableFact]
     public void TheWindowOpensWhereItWasLeftAndFullScreenIfItWas()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         var placement = Path.Combine(temp.Path, WindowPlacementFile.FileName);
         var shot = Path.Combine(temp.Path, "shot.png");
         File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": false}""");
 
-        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
+        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
         Assert.Equal((400, 300), Size(shot));
         Assert.Equal(new WindowPlacement(30, 40, 400, 300, false), Kept(placement));
 
         File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": true}""");
-        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
+        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
         var (width, height) = Size(shot);
         Assert.True(width > 400 && height > 300, $"full screen drew only {width}x{height}");
         Assert.Equal(new WindowPlacement(30, 40, 400, 300, true), Kept(placement));
 
         // A size asked for on the command line opens a window of that size even after full screen.
-        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--window", "500x400", "--screenshot", shot);
+        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--window", "500x400", "--screenshot", shot);
         Assert.Equal((500, 400), Size(shot));
         Assert.Equal(new WindowPlacement(30, 40, 500, 400, false), Kept(placement));
     }
@@ -154,9 +153,9 @@ public sealed class WindowTests
         }
     }
 
-    private static void Run(params string[] args)
+    private static void Run(TestDisplay display, params string[] args)
     {
-        var (code, _, stderr) = ProgramRun.Run(args);
+        var (code, _, stderr) = display.Run(args);
         Assert.True(code == 0, $"exit code {code}: {stderr}");
     }
 

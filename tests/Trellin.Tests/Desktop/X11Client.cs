@@ -15,11 +15,9 @@ internal sealed partial class X11Client : IDisposable
 
     private X11Client(IntPtr display) => this.display = display;
 
-    /// <summary>A connection to $DISPLAY, or null when there is none (no display, or no X libraries).</summary>
-    public static X11Client? Open()
+    /// <summary>A connection to the display <paramref name="name"/>, or null when there is none (no such display, or no X libraries).</summary>
+    public static X11Client? Open(string name)
     {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return null;
         try
         {
             var d = XOpenDisplay(name);
