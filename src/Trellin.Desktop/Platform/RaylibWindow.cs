@@ -5,7 +5,7 @@ namespace Trellin.Desktop.Platform;
 
 /// <summary>
 /// The game's window: resizable, with multisampling and vsync asked for. Escape is the game's back key, so
-/// raylib's exit key is switched off; only closing the window quits.
+/// raylib's exit key is switched off; only closing the window quits. The frame loop keeps the frame rate, not raylib.
 /// </summary>
 internal sealed class RaylibWindow : IWindow, IDisposable
 {
@@ -33,7 +33,6 @@ internal sealed class RaylibWindow : IWindow, IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
         return new RaylibWindow();
     }
 

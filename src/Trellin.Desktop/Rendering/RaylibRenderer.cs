@@ -122,11 +122,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         hasTarget = false;
     }
 
-    /// <summary>Ends the frame: swaps buffers and lets raylib read the window's events for the next one.</summary>
+    /// <summary>Ends the frame and puts it on the screen; the frame loop reads the window's input itself.</summary>
     public void Present()
     {
         if (!frameOpen) return;
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         frameOpen = false;
     }
 
