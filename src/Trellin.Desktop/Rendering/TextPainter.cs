@@ -41,6 +41,28 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>Where the text's letters may reach, its descenders and overhangs included.</summary>
+    public Rectangle Bounds(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return new Rectangle(c.x, c.y, c.w, c.h);
+        var layout = Layout(c.text, c.fontSize, c.w, c.h, c.fit, c.bold);
+        var widest = layout.lines.Length == 0 ? 0 : layout.lines.Max(l => l.width);
+        var block = TextLayouter.BlockHeight(layout.lines.Length, layout.size);
+        var left = c.align switch
+        {
+            TextAlign.Left => c.x,
+            TextAlign.Right => c.x + c.w - widest,
+            _ => c.x + (c.w - widest) / 2f,
+        };
+        var pad = layout.size * 0.3f;
+        var top = c.y + (c.h - block) / 2f;
+        var x0 = MathF.Min(c.x, left) - pad;
+        var y0 = MathF.Min(c.y, top) - pad;
+        var x1 = MathF.Max(c.x + c.w, left + widest) + pad;
+        var y1 = MathF.Max(c.y + c.h, top + block) + pad;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>One line at a point, for the debug overlay.</summary>
     public void DrawAt(string text, float x, float y, float size, Engine.Color color) =>
         DrawLine(fonts.Segments(text), x, y, size, false, Paint.Of(color));
