@@ -4,7 +4,7 @@ using Trellin.Engine;
 namespace Trellin.Desktop.Platform;
 
 /// <summary>
-/// The game's window: resizable, with multisampling and vsync asked for. Escape is the game's back key, so
+/// The game's window: resizable, high-density aware, with vsync asked for. Escape is the game's back key, so
 /// raylib's exit key is switched off; only closing the window quits. The frame loop keeps the frame rate, not raylib.
 /// </summary>
 internal sealed class RaylibWindow : IWindow, IDisposable
@@ -20,15 +20,15 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Multisampling is a hint the display may not meet (virtual displays do not); the
-    /// renderer smooths edges either way.
+    /// Opens the window, at the display's density where it has one above normal (the renderer then draws at
+    /// the display's resolution). No multisampling is asked for: the renderer smooths edges itself.
     /// </summary>
     public static RaylibWindow Open(int width, int height, string title)
     {
         // raylib crashes inside InitWindow when it cannot reach a display, so that is checked first.
         if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -5,19 +5,17 @@ using Trellin.Engine;
 namespace Trellin.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame with raylib. The picture is kept in a texture twice the window's size and shrunk
-/// onto the window, which smooths every edge even where the display offers no multisampling (virtual displays).
-/// A frame redraws only the part of the kept picture that changed (<see cref="DamageTracker"/>); very large
-/// windows are drawn directly, whole. The frame stays open after <see cref="Render"/> so that
+/// Draws the engine's frame with raylib. The picture is kept in a texture of the window's size in display pixels
+/// (twice its size in window units on a high-density display) and copied onto the window; a frame redraws only
+/// the part of the kept picture that changed (<see cref="DamageTracker"/>). Edges are smoothed by the shapes
+/// themselves (<see cref="ShapePainter"/>) and texts come from atlases of their size on the display, so no
+/// supersampling or multisampling is needed. Very large windows are drawn directly, whole. The frame stays open after <see cref="Render"/> so that
 /// a capture reads the finished back buffer and the debug overlay can draw on top; <see cref="Present"/> shows it.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>The largest supersampled texture side; GPUs of the last decade take 8192.</summary>
+    /// <summary>The largest texture side for the kept picture; GPUs of the last decade take 8192.</summary>
     private const int MaxTargetSide = 8192;
-
-    /// <summary>The picture is kept at this many pixels per window pixel and shrunk onto the window.</summary>
-    private const int Supersampling = 2;
 
     private readonly TextPainter text;
     private readonly DamageTracker damage = new();
@@ -47,17 +45,23 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (width * Supersampling > MaxTargetSide || height * Supersampling > MaxTargetSide || !EnsureTarget(width * Supersampling, height * Supersampling))
+        var scale = PixelScale(width);
+        text.PixelScale = scale;
+        ShapePainter.PixelSize = 1f / scale;
+        var targetWidth = (int)MathF.Ceiling(width * scale);
+        var targetHeight = (int)MathF.Ceiling(height * scale);
+        if (targetWidth > MaxTargetSide || targetHeight > MaxTargetSide || !EnsureTarget(targetWidth, targetHeight))
         {
             damage.Forget();
+            // On the window itself raylib puts clips into display pixels.
             DrawCommands(commands, 1, null);
             return;
         }
         var changed = damage.Damage(frame, width, height, bounds);
         Raylib.BeginTextureMode(target);
         Rlgl.PushMatrix();
-        Rlgl.Scalef(Supersampling, Supersampling, 1);
-        if (changed is not { Width: 0 }) DrawCommands(commands, Supersampling, changed);
+        Rlgl.Scalef(scale, scale, 1);
+        if (changed is not { Width: 0 }) DrawCommands(commands, scale, changed);
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
         damage.Remember(frame, width, height);
@@ -70,7 +74,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Draws the commands, only inside <paramref name="only"/> (window pixels) when one is given.</summary>
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int scale, Rectangle? only)
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, float scale, Rectangle? only)
     {
         var clipped = false;
         if (only is { } first) clipped = Scissor(first.X, first.Y, first.Width, first.Height, scale, null);
@@ -119,7 +123,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// Limits drawing to a rectangle of window pixels, within <paramref name="within"/> if given. The scissor is
     /// not transformed by the matrix: it is given in the target's pixels.
     /// </summary>
-    private static bool Scissor(float x, float y, float w, float h, int scale, Rectangle? within)
+    private static bool Scissor(float x, float y, float w, float h, float scale, Rectangle? within)
     {
         var x1 = x + w;
         var y1 = y + h;
@@ -135,6 +139,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(x1 * scale) - x0), Math.Max(0, (int)MathF.Ceiling(y1 * scale) - y0));
         return true;
     }
+
+    /// <summary>Pixels of the display per window unit: more than 1 on a high-density display, whose window is drawn at its own resolution.</summary>
+    private static float PixelScale(int width) => Math.Max(1f, Raylib.GetRenderWidth() / (float)Math.Max(1, width));
 
     /// <summary>Where a command may draw, in window pixels.</summary>
     private Rectangle Bounds(DrawCommand c)

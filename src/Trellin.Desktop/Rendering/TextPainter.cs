@@ -17,7 +17,21 @@ internal sealed class TextPainter
     private readonly FontLibrary fonts;
     private readonly Dictionary<(string text, float size, float w, float h, bool fit, bool bold), TextLayout> cache = new();
 
+    private float pixelScale = 1f;
+
     public TextPainter(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>Display pixels per window unit: texts are rasterised at their size on the display.</summary>
+    public float PixelScale
+    {
+        get => pixelScale;
+        set
+        {
+            if (value == pixelScale) return;
+            pixelScale = value;
+            cache.Clear();
+        }
+    }
 
     public void Prepare(string text) => fonts.Prepare(text);
 
@@ -74,8 +88,8 @@ internal sealed class TextPainter
         var width = 0f;
         foreach (var s in segments)
         {
-            var use = fonts.For(s, bold, size);
-            width += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+            var use = fonts.For(s, bold, size * pixelScale);
+            width += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing / pixelScale).X;
         }
         return width;
     }
@@ -84,9 +98,9 @@ internal sealed class TextPainter
     {
         foreach (var s in segments)
         {
-            var use = fonts.For(s, bold, size);
-            Raylib.DrawTextEx(use.font, s.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, use.spacing, color);
-            if (segments.Length > 1) x += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+            var use = fonts.For(s, bold, size * pixelScale);
+            Raylib.DrawTextEx(use.font, s.text, new Vector2(MathF.Round(x * pixelScale) / pixelScale, MathF.Round(y * pixelScale) / pixelScale), size, use.spacing / pixelScale, color);
+            if (segments.Length > 1) x += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing / pixelScale).X;
         }
     }
 
