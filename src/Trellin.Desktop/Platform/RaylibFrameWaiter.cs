@@ -15,6 +15,9 @@ internal sealed class RaylibFrameWaiter : IFrameWaiter, IDisposable
     /// <summary>A rest's length where the window cannot be woken: input is read this often.</summary>
     private const double UnwokenRest = 1.0 / 30.0;
 
+    /// <summary>The longest timed rest (a timer takes no more than about seven weeks); a longer one rests again after it.</summary>
+    private const double LongestTimedRest = 86400;
+
     private readonly RaylibRenderer renderer;
     private readonly RealClock clock;
     private readonly IWindowWaker? waker;
@@ -48,7 +51,7 @@ internal sealed class RaylibFrameWaiter : IFrameWaiter, IDisposable
             Raylib.PollInputEvents();
             return;
         }
-        if (!double.IsPositiveInfinity(rest)) alarm.Change(TimeSpan.FromSeconds(rest), Timeout.InfiniteTimeSpan);
+        if (!double.IsPositiveInfinity(rest)) alarm.Change(TimeSpan.FromSeconds(Math.Min(rest, LongestTimedRest)), Timeout.InfiniteTimeSpan);
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
         Raylib.DisableEventWaiting();
