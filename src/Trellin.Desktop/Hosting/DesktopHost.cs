@@ -89,7 +89,8 @@ internal sealed class DesktopHost
                 if (engine.FrameDrawn) overlay.Draw(engine, waiter.Now - stepStart);
             });
             if (++frames == 1) ReportStartup(startedAt);
-            if (last)
+            // Ending the frame could rest; a game that is ending must not wait for another event first.
+            if (last || engine.QuitRequested)
             {
                 if (engine.FrameDrawn) waiter.Show();
                 break;

@@ -45,7 +45,7 @@ internal sealed class FrameLoop
         if (engine.FrameDrawn) waiter.Show();
         var spent = waiter.Now - frameStart;
         var rest = Math.Min(engine.NextFrameIn, MaxRest) - spent;
-        if (KeepPace || rest < frameSeconds)
+        if (KeepPace || engine.QuitRequested || rest < frameSeconds)
         {
             var left = frameSeconds - spent;
             if (left > 0) waiter.Sleep(left);

@@ -152,6 +152,25 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void AWindowAskedToCloseIsNotLeftRestingForAnotherEvent()
+    {
+        var time = new VirtualTime();
+        var window = new HeadlessWindow(540, 960);
+        var engine = new GameEngine(new Backend(window, new ScriptedInput(), new HeadlessRenderer(window), time), new[] { new SceneDefinition(0, "S", _ => { }) });
+        engine.LoadFirstScene(0);
+        var loop = new FrameLoop(engine, time);
+        RunUntilRestingForever(loop, time);
+        time.Rests.Clear();
+
+        window.CloseRequested = true;
+        loop.Step();
+        loop.EndFrame();
+
+        Assert.True(engine.QuitRequested);
+        Assert.Empty(time.Rests);
+    }
+
+    [Fact]
     public void ARunOfFixedFramesNeverRests()
     {
         var time = new VirtualTime();
