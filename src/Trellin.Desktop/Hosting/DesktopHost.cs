@@ -80,6 +80,8 @@ internal sealed class DesktopHost
             loop.Step(() =>
             {
                 if (engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+                // Ctrl+Q closes the program as its window's close button does; the game saves on the way out.
+                if (engine.Input.controlHeld && engine.Input.GetKeyDown(Key.Q)) engine.Quit();
                 if (engine.Input.GetKeyDown(Key.F3))
                 {
                     overlay.Toggle();
@@ -98,6 +100,8 @@ internal sealed class DesktopHost
             loop.MaxRest = overlay.Visible ? overlay.RefreshIn(waiter.Now) : double.PositiveInfinity;
             loop.EndFrame();
         }
+        // However the loop ended, the game hears that the program ends (once) while its scene still stands.
+        engine.Quit();
         if (ownsDataFolder && window.Placement is { } placement) placements.Write(placement);
         if (options.ScreenshotPath == null) return 0;
         if (options.Frames == null || frames < options.Frames)
