@@ -55,16 +55,7 @@ public sealed class CloseWindowTests
 
     private static Process Start(TestDisplay display, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var (name, value) in display.Variables) start.Environment[name] = value;
-        start.ArgumentList.Add(ProgramRun.ProgramPath);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var process = display.StartProgram(args);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

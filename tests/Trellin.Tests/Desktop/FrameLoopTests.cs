@@ -3,11 +3,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Trellin.Desktop.Hosting;
 using Trellin.Desktop.Platform;
-using Trellin.Engine;
 using Trellin.Engine.Headless;
+using Trellin.Engine;
 using Trellin.Game.Platform;
-using Trellin.Tests.Engine;
-using Trellin.Tests.Services;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

@@ -27,7 +27,7 @@ internal static class ProgramRun
     }
 
     /// <summary>Starts the program and leaves it running; its output is the caller's to read.</summary>
-    public static Process Start(params string[] args) => Process.Start(StartInfo(new Dictionary<string, string?>(), args))!;
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => Process.Start(StartInfo(environment, args))!;
 
     private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] args)
     {

@@ -59,6 +59,9 @@ internal sealed class TestDisplay : IDisposable
     /// <summary>Runs the program on this display.</summary>
     public (int exitCode, string stdout, string stderr) Run(params string[] args) => ProgramRun.Run(Variables, args);
 
+    /// <summary>Starts the program on this display and leaves it running; its output is the caller's to read.</summary>
+    public Process StartProgram(params string[] args) => ProgramRun.Start(Variables, args);
+
     /// <summary>What a program started on this display gets in its environment.</summary>
     public IReadOnlyDictionary<string, string?> Variables => new Dictionary<string, string?> { ["DISPLAY"] = Name };
 

@@ -36,9 +36,11 @@ public sealed class WindowTests
     [SkippableFact]
     public void AWindowAtRestClosesWhenTheWindowManagerAsks()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
+        using var x = X11Client.Open(display.Name);
+        Skip.If(x == null, "the X libraries are needed to act as the window manager (apt-get install libx11-6 libxtst6)");
         using var temp = new TempFolder();
-        using var process = ProgramRun.Start("--data-dir", temp.Path);
+        using var process = display.StartProgram("--data-dir", temp.Path);
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
         try
@@ -50,7 +52,9 @@ public sealed class WindowTests
             // The window sends its close through the frame loop's rest, which waits for an event.
             Thread.Sleep(500);
 
-            Assert.True(WindowManagerClose.Send(process.Id), "the program's window was not found on the display");
+            var window = x.WindowOf(process.Id);
+            Assert.True(window != 0, "the program's window was not found on the display");
+            x.RequestClose(window);
 
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close within 30 s of the request");
             Assert.Equal(0, process.ExitCode);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Trellin.Desktop.Platform;
 
 namespace Trellin.Tests.Desktop;
 
@@ -51,6 +52,9 @@ internal sealed partial class X11Client : IDisposable
             if (children != IntPtr.Zero) XFree(children);
         }
     }
+
+    /// <summary>The top-level window of the process <paramref name="pid"/>; 0 while it has none.</summary>
+    public ulong WindowOf(int pid) => X11Windows.OfProcess(display, pid);
 
     /// <summary>Focuses the window and presses a key (an X keysym name such as "1" or "Right"), held for a few frames.</summary>
     public void PressKey(ulong window, string keysym)
