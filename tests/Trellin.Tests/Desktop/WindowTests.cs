@@ -1,13 +1,11 @@
-using Trellin.Desktop.Platform;
 using Trellin.Desktop.Scenes;
-using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 
-/// <summary>Runs the real program in a window, each test on a virtual display of its own.</summary>
+/// <summary>What the real program draws in its window, each test on a virtual display of its own.</summary>
 public sealed class WindowTests
 {
     [SkippableFact]
@@ -34,50 +32,6 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void AWindowAtRestClosesWhenTheWindowManagerAsks()
-    {
-        using var display = TestDisplay.Start();
-        using var x = X11Client.Open(display.Name);
-        Skip.If(x == null, "the X libraries are needed to act as the window manager (apt-get install libx11-6 libxtst6)");
-        using var temp = new TempFolder();
-        using var process = display.StartProgram("--data-dir", temp.Path);
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var log = Path.Combine(temp.Path, "trellin.log");
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame drawn")) && !process.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(50);
-            if (process.HasExited) Assert.Fail($"the program stopped: {stderr.Result}");
-            // The window sends its close through the frame loop's rest, which waits for an event.
-            Thread.Sleep(500);
-
-            var window = x.WindowOf(process.Id);
-            Assert.True(window != 0, "the program's window was not found on the display");
-            x.RequestClose(window);
-
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close within 30 s of the request");
-            Assert.Equal(0, process.ExitCode);
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(true);
-            _ = stdout.Result;
-        }
-    }
-
-    [Theory]
-    [InlineData(null, "DISPLAY is not set")]
-    [InlineData(":4711", "the display :4711 cannot be opened")]
-    public void WithoutADisplayTheProgramSaysSoAndFails(string? display, string message)
-    {
-        using var temp = new TempFolder();
-        var (code, _, stderr) = ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--data-dir", temp.Path, "--frames", "1");
-        Assert.Equal(1, code);
-        Assert.Contains(message, stderr);
-    }
-
-    [SkippableFact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
         using var display = TestDisplay.Start();
@@ -96,44 +50,6 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void ARandomFontFileFallsBackInsteadOfCrashing()
-    {
-        using var display = TestDisplay.Start();
-        using var temp = new TempFolder();
-        var bytes = new byte[100_000];
-        new Random(7).NextBytes(bytes);
-        var font = Path.Combine(temp.Path, "Random.ttf");
-        File.WriteAllBytes(font, bytes);
-
-        var (code, _, stderr) = display.Run("--data-dir", Path.Combine(temp.Path, "data"), "--font", font, "--level", "HARDPACK150", "--frames", "30");
-
-        Assert.True(code == 0, $"exit code {code}: {stderr}");
-        Assert.Contains($"font file {font} is not a usable font", stderr);
-        Assert.Contains("first frame drawn", stderr);
-    }
-
-    /// <summary>
-    /// Each start meets a virtual display nobody else uses, which resets when its last client leaves; the display
-    /// probe once closed its connection just before the window library opened its own, and about one start in
-    /// twelve crashed in that gap.
-    /// </summary>
-    [SkippableFact]
-    public async Task StartsOnFreshVirtualDisplaysNeverCrash()
-    {
-        const int starts = 12;
-        var runs = Enumerable.Range(0, starts).Select(_ => Task.Run(() =>
-        {
-            using var display = TestDisplay.Start(resets: true);
-            using var temp = new TempFolder();
-            return display.Run("--data-dir", temp.Path, "--frames", "2");
-        }));
-
-        var results = await Task.WhenAll(runs);
-
-        Assert.All(results, r => Assert.True(r.exitCode == 0, $"exit code {r.exitCode}: {r.stderr}"));
-    }
-
-    [SkippableFact]
     public void AFreshInstallationWelcomesInTheWhiteTheme()
     {
         using var display = TestDisplay.Start();
@@ -149,31 +65,6 @@ public sealed class WindowTests
         Assert.True(picture.ShareOf(white.accent, 24) > 0.01, "no play button in the white theme's accent");
     }
 
-    [SkippableFact]
-    public void TheWindowOpensWhereItWasLeftAndFullScreenIfItWas()
-    {
-        using var display = TestDisplay.Start();
-        using var temp = new TempFolder();
-        var placement = Path.Combine(temp.Path, WindowPlacementFile.FileName);
-        var shot = Path.Combine(temp.Path, "shot.png");
-        File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": false}""");
-
-        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
-        Assert.Equal((400, 300), Size(shot));
-        Assert.Equal(new WindowPlacement(30, 40, 400, 300, false), Kept(placement));
-
-        File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": true}""");
-        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
-        var (width, height) = Size(shot);
-        Assert.True(width > 400 && height > 300, $"full screen drew only {width}x{height}");
-        Assert.Equal(new WindowPlacement(30, 40, 400, 300, true), Kept(placement));
-
-        // A size asked for on the command line opens a window of that size even after full screen.
-        Run(display, "--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--window", "500x400", "--screenshot", shot);
-        Assert.Equal((500, 400), Size(shot));
-        Assert.Equal(new WindowPlacement(30, 40, 500, 400, false), Kept(placement));
-    }
-
     [Fact]
     public void TheIconShipsBesideTheProgramInEverySize()
     {
@@ -185,18 +76,4 @@ public sealed class WindowTests
             Assert.Equal(255, icon[size / 2, size / 2].a);
         }
     }
-
-    private static void Run(TestDisplay display, params string[] args)
-    {
-        var (code, _, stderr) = display.Run(args);
-        Assert.True(code == 0, $"exit code {code}: {stderr}");
-    }
-
-    private static (int, int) Size(string png)
-    {
-        var picture = PngPicture.Read(png);
-        return (picture.Width, picture.Height);
-    }
-
-    private static WindowPlacement? Kept(string path) => new WindowPlacementFile(Path.GetDirectoryName(path)!, new MemoryLog()).Read();
 }
