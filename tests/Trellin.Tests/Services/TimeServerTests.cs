@@ -45,9 +45,12 @@ public sealed class TimeServerTests
         server.Start();
         using var silent = new TcpClient();
         await silent.ConnectAsync(IPAddress.Loopback, server.Port);
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(3) };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var text = await http.GetStringAsync(server.Url);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", text);
+        // Held up by the silent client, the answer would come only once the server gave up on it.
+        Assert.True(watch.Elapsed < TimeServer.RequestHeadLimit, $"answered after {watch.Elapsed.TotalMilliseconds:0} ms");
     }
 
     /// <summary>
