@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -119,7 +120,7 @@ public sealed class TimeServerTests
         Assert.NotNull(url);
         using var http = new HttpClient();
         var text = await http.GetStringAsync(url);
-        var reported = DateTime.ParseExact(text, "yyyy-MM-dd HH:mm:ss", null);
+        var reported = DateTime.ParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         Assert.True(Math.Abs((reported - DateTime.UtcNow).TotalMinutes) < 1);
 
         await stop.CancelAsync();
