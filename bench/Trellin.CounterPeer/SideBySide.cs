@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Trellin.Game.Generator;
+
+namespace Trellin.CounterPeer;
+
+/// <summary>
+/// Counts every board with the game's fast counter and with the peer, one after the other, each after an untimed
+/// warm-up count, and prints both times (the median of a few runs), whether they agree, and the totals per set.
+/// </summary>
+internal sealed class SideBySide(int repeats, int workers, bool peer, TextWriter output)
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public bool Run(string path)
+    {
+        var boards = BoardSet.Read(path);
+        output.WriteLine($"== {Path.GetFileName(path)}: {boards.Count} boards, load {Load()}");
+        output.WriteLine(peer ? $"{"board",-40} {"ours",4} {"peer",4} {"ours ms",10} {"peer ms",10} {"ratio",7}"
+            : $"{"board",-40} {"ours",4} {"ours ms",10}");
+        double oursTotal = 0, peerTotal = 0, oursWorst = 0;
+        int disagree = 0;
+        foreach (var (name, board) in boards)
+        {
+            var (ours, oursMs) = Time(() => new FastSolutionCounter(board).Count());
+            oursTotal += oursMs;
+            oursWorst = Math.Max(oursWorst, oursMs);
+            if (!peer)
+            {
+                output.WriteLine(string.Create(Invariant, $"{name,-40} {ours,4} {oursMs,10:0.000}"));
+                continue;
+            }
+            var (theirs, peerMs) = Time(() => new SatCounter(board, workers).Count());
+            peerTotal += peerMs;
+            if (ours != theirs)
+                disagree++;
+            output.WriteLine(string.Create(Invariant,
+                $"{name,-40} {ours,4} {theirs,4} {oursMs,10:0.000} {peerMs,10:0.000} {oursMs / peerMs,7:0.0000}{(ours != theirs ? "  DISAGREE" : "")}"));
+        }
+        output.WriteLine(peer
+            ? string.Create(Invariant, $"total: ours {oursTotal:0.0} ms, peer {peerTotal:0.0} ms, ours/peer {oursTotal / peerTotal:0.0000}; worst of ours {oursWorst:0.000} ms; {disagree} disagree; load {Load()}")
+            : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; load {Load()}"));
+        return disagree == 0;
+    }
+
+    /// <summary>The median time of the timed runs after one untimed run; fewer runs for a slow board.</summary>
+    private (int result, double ms) Time(Func<int> count)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int result = count();
+        double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        int runs = first > 2000 ? 1 : first > 200 ? Math.Min(repeats, 3) : repeats;
+        var times = new double[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            start = Stopwatch.GetTimestamp();
+            int again = count();
+            times[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (again != result)
+                throw new InvalidOperationException($"a count gave {result}, then {again}");
+        }
+        Array.Sort(times);
+        return (result, times[runs / 2]);
+    }
+
+    private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+}
