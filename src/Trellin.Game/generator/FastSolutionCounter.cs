@@ -30,6 +30,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private readonly PathBoard board;
     private int shapeVersion = -1;
 
+    /// <summary>Whether the board fits the masks of the split into parts and the cut test.</summary>
+    private bool splits;
+
     private int cellCount;
     private int[] neighbours = [];
     private int[] neighbourCount = [];
@@ -91,10 +94,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
     // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
     // A stretch whose cells the last finished stretch could not touch keeps the result it had one depth up.
     private int[] probeCache = [];
-    private ulong[] overlapLow = [];
-    private ulong[] overlapHigh = [];
-    private ulong[] reachedByLow = [];
-    private ulong[] reachedByHigh = [];
+    private CellMask[] overlap = [];
+    private CellMask[] reachedBy = [];
     private const int NotProbed = -1;
 
     // The walk's position while a check runs: the head cell, the hidden numbers its stretch still has to place,
@@ -152,15 +153,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
         reachStart = new int[cellCount + 2];
         reachCells = new int[cellCount * (cellCount + 1)];
         probeCache = new int[(cellCount + 1) * (cellCount + 1)];
-        overlapLow = new ulong[cellCount + 1];
-        overlapHigh = new ulong[cellCount + 1];
-        reachedByLow = new ulong[cellCount];
-        reachedByHigh = new ulong[cellCount];
+        overlap = new CellMask[cellCount + 1];
+        reachedBy = new CellMask[cellCount];
         startCell = new int[cellCount + 1];
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
         groups.Bind(w, h);
+        splits = StretchGroups.Fits(w, h);
 
         for (int x = 0; x < w; x++)
         {
@@ -331,7 +331,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         int before = answers;
-        if (stretchCount - finished < 2 || cellCount > StretchGroups.MaxCells)
+        if (stretchCount - finished < 2 || !splits)
             SearchBoundary(finished, last);
         else
             SearchParts(finished, last);
@@ -676,49 +676,31 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>
     /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
-    private bool CellsShareOut() => cellCount > StretchGroups.MaxCells
+    private bool CellsShareOut() => !splits
         || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 
     private void FindOverlaps()
     {
-        for (int c = 0; c < cellCount; c++)
+        Array.Clear(reachedBy);
+        for (int g = 0; g < stretchCount && g < CellMask.Capacity; g++)
         {
-            reachedByLow[c] = 0;
-            reachedByHigh[c] = 0;
-        }
-        for (int g = 0; g < stretchCount && g < 128; g++)
-        {
+            var bit = CellMask.Bit(g);
             for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            {
-                int c = reachCells[i];
-                if (g < 64)
-                    reachedByLow[c] |= 1UL << g;
-                else
-                    reachedByHigh[c] |= 1UL << (g - 64);
-            }
+                reachedBy[reachCells[i]] |= bit;
         }
         for (int g = 0; g < stretchCount; g++)
         {
-            ulong low = 0, high = 0;
+            var all = CellMask.Empty;
             for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            {
-                low |= reachedByLow[reachCells[i]];
-                high |= reachedByHigh[reachCells[i]];
-            }
-            overlapLow[g] = low;
-            overlapHigh[g] = high;
+                all |= reachedBy[reachCells[i]];
+            overlap[g] = all;
         }
     }
 
-    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past 128 stretches.</summary>
-    private bool Overlap(int g, int last)
-    {
-        if (g >= 128 || last >= 128)
-            return true;
-        return g < 64 ? (overlapLow[last] & (1UL << g)) != 0 : (overlapHigh[last] & (1UL << (g - 64))) != 0;
-    }
+    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past the mask's stretches.</summary>
+    private bool Overlap(int g, int last) => g >= CellMask.Capacity || last >= CellMask.Capacity || overlap[last].Has(g);
 
     /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>
     private int DistToEnd(int c, int g) => stretchTo[g] > maxValue ? 1 : Dist(c, cellOf[stretchTo[g]]);
