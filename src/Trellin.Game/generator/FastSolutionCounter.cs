@@ -70,7 +70,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
-    private readonly StretchGroups groups = new();
+    private readonly BoardMasks masks = new();
+    private readonly StretchGroups groups;
+    private readonly NumberReach reach;
     private int[] startCell = [];
     private int[] endCell = [];
     private int[] hiddenCount = [];
@@ -104,7 +106,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int checkLeft;
     private int checkEnd;
 
-    public FastSolutionCounter(PathBoard board) => this.board = board;
+    public FastSolutionCounter(PathBoard board)
+    {
+        this.board = board;
+        groups = new StretchGroups(masks);
+        reach = new NumberReach(masks);
+    }
 
     public int Count()
     {
@@ -118,9 +125,45 @@ public sealed class FastSolutionCounter : ISolutionCounter
         limit = 2;
         onKnown = OwnNumbersFormPath();
         if (onKnown)
+        {
             answers = 1;
+            if (splits && stretchCount > 1 && OtherWayNearby())
+                return 2;
+        }
         StartStretch(0, -1);
         return answers;
+    }
+
+    /// <summary>Stretches next to each other in number order that are searched alone for another way, 1 to this many.</summary>
+    private const int NearbyStretches = 2;
+
+    /// <summary>
+    /// Another solution often differs from the board's own in one stretch or a few neighbouring ones: with every other
+    /// stretch where the board's own numbers put it, such stretches are searched alone in their own cells, which is
+    /// quick, and a second way there ends the count.
+    /// </summary>
+    private bool OtherWayNearby()
+    {
+        int cellBase = 0;
+        int stretchBase = cellCount;
+        partTop = stretchBase + stretchCount;
+        bool found = false;
+        for (int span = 1; span <= NearbyStretches && span < stretchCount && !found; span++)
+        {
+            for (int first = 0; first + span <= stretchCount && !found; first++)
+            {
+                for (int g = 0; g < stretchCount; g++)
+                    partBuffer[stretchBase + g] = g >= first && g < first + span ? 0 : 1;
+                for (int c = 0; c < cellCount; c++)
+                    partBuffer[cellBase + c] = free[c] ? 1 : NoCell;
+                for (int v = stretchFrom[first] + 1; v < stretchTo[first + span - 1]; v++)
+                    if (hiddenNumber[v])
+                        partBuffer[cellBase + cellOf[v]] = 0;
+                found = CountPart(0, 0, cellBase, stretchBase, 1, 2) >= 2;
+            }
+        }
+        partTop = 0;
+        return found;
     }
 
     private bool OwnNumbersFormPath()
@@ -159,8 +202,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
+        masks.Bind(w, h);
         groups.Bind(w, h);
-        splits = StretchGroups.Fits(w, h);
+        reach.Bind(cellCount);
+        splits = masks.fits;
 
         for (int x = 0; x < w; x++)
         {
@@ -592,7 +637,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return false;
         if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
             return false;
-        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
+        if (RingCut.MayCut(free, q, board.width, board.height) && !CellsShareOut())
+            return false;
+        return !splits || reach.Fits(memo.freeCells, startCell.AsSpan(0, stretchCount), this.endCell.AsSpan(0, stretchCount),
+            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (checkHead, checkEnd, checkLeft));
     }
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>

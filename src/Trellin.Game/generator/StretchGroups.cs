@@ -13,13 +13,7 @@ internal sealed class StretchGroups
 {
     private const int NoCell = -1;
 
-    /// <summary>Whether a board of this size can be split: its cells fit in one mask, and a column in one word.</summary>
-    public static bool Fits(int width, int height) => width * height <= CellMask.Capacity && height < 64;
-
-    private int height;
-    private CellMask allCells;
-    private CellMask belowTop;
-    private CellMask aboveBottom;
+    private readonly BoardMasks masks;
     private CellMask[] cellBit = [];
 
     // Per group of touching free cells, in the order of their lowest cells.
@@ -32,22 +26,15 @@ internal sealed class StretchGroups
     private int[] surplus = [];
     private int[] stretchGroup = [];
 
-    /// <summary>Takes the board's size for a new board shape.</summary>
+    public StretchGroups(BoardMasks masks) => this.masks = masks;
+
+    /// <summary>Takes the board's size for a new board shape, once the masks have it.</summary>
     public void Bind(int width, int height)
     {
-        this.height = height;
         int cellCount = width * height;
         cellBit = new CellMask[cellCount];
-        allCells = belowTop = aboveBottom = CellMask.Empty;
-        for (int c = 0; c < cellCount && Fits(width, height); c++)
-        {
+        for (int c = 0; c < cellCount && masks.fits; c++)
             cellBit[c] = CellMask.Bit(c);
-            allCells |= cellBit[c];
-            if (c % height < height - 1)
-                belowTop |= cellBit[c];
-            if (c % height > 0)
-                aboveBottom |= cellBit[c];
-        }
         groupCells = new CellMask[cellCount];
         groupRim = new CellMask[cellCount];
         parent = new int[cellCount];
@@ -141,12 +128,7 @@ internal sealed class StretchGroups
         return groups;
     }
 
-    /// <summary>The cells and all their neighbours; cells are numbered down the columns.</summary>
-    private CellMask Grow(CellMask cells)
-    {
-        CellMask column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);
-        return (column | column.Up(height) | column.Down(height)) & allCells;
-    }
+    private CellMask Grow(CellMask cells) => masks.Grow(cells);
 
     /// <summary>
     /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
