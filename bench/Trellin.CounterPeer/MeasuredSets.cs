@@ -10,7 +10,7 @@ namespace Trellin.CounterPeer;
 /// </summary>
 internal static class MeasuredSets
 {
-    public static readonly string[] Names = ["held-out-10", "sparse-10", "sparse-unique-10", "large"];
+    public static readonly string[] Names = ["held-out-10", "sparse-10", "sparse-more-10", "sparse-unique-10", "sparse-unique-more-10", "sparse-twins-10", "large"];
 
     public static List<(string name, PathBoard board)> Make(string set, int jobs)
     {
@@ -29,21 +29,19 @@ internal static class MeasuredSets
                 return ($"dig {seed}{(seed % 2 == 1 ? " holes" : "")}{(i % 2 == 1 ? " +1 hidden" : "")}", board);
             }),
             // 15 to 25 % of the numbers shown at random: nearly always many solutions.
-            "sparse-10" => Boards(50, jobs, i =>
-            {
-                var random = new SeededRandom(7000 + i);
-                var board = BoardMaker.Walked(10, i % 2 == 1, random);
-                double share = 0.15 + 0.10 * i / 49.0;
-                BoardMaker.ShowShare(board, share, random);
-                return ($"sparse {7000 + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
-            }),
+            "sparse-10" => Sparse(50, 7000, jobs),
+            "sparse-more-10" => Sparse(400, 10000, jobs),
             // Every number hidden that can be while one solution remains.
-            "sparse-unique-10" => Boards(10, jobs, i =>
+            "sparse-unique-10" => Minimal(10, 8000, jobs),
+            "sparse-unique-more-10" => Minimal(40, 8100, jobs),
+            // The same with one number more hidden: several solutions, but only just.
+            "sparse-twins-10" => Boards(10, jobs, i =>
             {
                 var random = new SeededRandom(8000 + i);
                 var board = BoardMaker.Walked(10, i % 2 == 1, random);
                 BoardMaker.DigToMinimum(board, random, new SatCounter(board, 2));
-                return ($"minimal {8000 + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
+                BoardMaker.HideOneMore(board, random, new SatCounter(board, 2));
+                return ($"minimal {8000 + i}{(i % 2 == 1 ? " holes" : "")} +1 hidden", board);
             }),
             // Past 128 cells, dug as the game digs.
             "large" => Boards(12, jobs, i =>
@@ -60,6 +58,22 @@ internal static class MeasuredSets
         };
         return made;
     }
+
+    private static List<(string, PathBoard)> Sparse(int count, int firstSeed, int jobs) => Boards(count, jobs, i =>
+    {
+        var random = new SeededRandom(firstSeed + i);
+        var board = BoardMaker.Walked(10, i % 2 == 1, random);
+        BoardMaker.ShowShare(board, 0.15 + 0.10 * (i % 50) / 49.0, random);
+        return ($"sparse {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
+    });
+
+    private static List<(string, PathBoard)> Minimal(int count, int firstSeed, int jobs) => Boards(count, jobs, i =>
+    {
+        var random = new SeededRandom(firstSeed + i);
+        var board = BoardMaker.Walked(10, i % 2 == 1, random);
+        BoardMaker.DigToMinimum(board, random, new SatCounter(board, 2));
+        return ($"minimal {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
+    });
 
     private static List<(string, PathBoard)> Boards(int count, int jobs, Func<int, (string, PathBoard)> make)
     {

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Trellin.CounterPeer;
 
 // make SET... [--jobs N] [--out DIR]: writes the named sets of boards as DIR/SET.txt.
-// compare FILE... [--repeat N] [--workers N] [--ours-only]: counts each board with both counters, side by side.
+// compare FILE... [--repeat N] [--workers N] [--ours-only] [--timeout S]: counts each board with both counters, side
+// by side; a count of ours over S seconds is given up.
 string Option(string name, string fallback)
 {
     int at = Array.IndexOf(args, name);
@@ -28,14 +30,14 @@ switch (args.FirstOrDefault())
         return 0;
     case "compare":
         var run = new SideBySide(int.Parse(Option("--repeat", "5")), int.Parse(Option("--workers", "8")),
-            !args.Contains("--ours-only"), Console.Out);
+            !args.Contains("--ours-only"), double.Parse(Option("--timeout", "0"), CultureInfo.InvariantCulture), Console.Out);
         bool agree = true;
         foreach (string file in plain)
             agree &= run.Run(file);
         return agree ? 0 : 1;
     default:
         Console.Error.WriteLine("usage: counter-peer make SET... [--jobs N] [--out DIR]");
-        Console.Error.WriteLine("       counter-peer compare FILE... [--repeat N] [--workers N] [--ours-only]");
+        Console.Error.WriteLine("       counter-peer compare FILE... [--repeat N] [--workers N] [--ours-only] [--timeout S]");
         Console.Error.WriteLine("sets: " + string.Join(", ", MeasuredSets.Names));
         return 2;
 }

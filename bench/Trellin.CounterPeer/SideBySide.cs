@@ -8,7 +8,7 @@ namespace Trellin.CounterPeer;
 /// Counts every board with the game's fast counter and with the peer, one after the other, each after an untimed
 /// warm-up count, and prints both times (the median of a few runs), whether they agree, and the totals per set.
 /// </summary>
-internal sealed class SideBySide(int repeats, int workers, bool peer, TextWriter output)
+internal sealed class SideBySide(int repeats, int workers, bool peer, double timeoutSeconds, TextWriter output)
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -19,15 +19,26 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, TextWriter
         output.WriteLine(peer ? $"{"board",-40} {"ours",4} {"peer",4} {"ours ms",10} {"peer ms",10} {"ratio",7}"
             : $"{"board",-40} {"ours",4} {"ours ms",10}");
         double oursTotal = 0, peerTotal = 0, oursWorst = 0;
+        long nodesTotal = 0;
         int disagree = 0;
         foreach (var (name, board) in boards)
         {
+            if (!Finishes(board))
+            {
+                output.WriteLine(string.Create(Invariant, $"{name,-40} over {timeoutSeconds:0} s"));
+                oursWorst = double.PositiveInfinity;
+                continue;
+            }
+            Trellin.Game.Generator.Exp.nodes = 0;
+            new FastSolutionCounter(board).Count();
+            long nodes = Trellin.Game.Generator.Exp.nodes;
+            nodesTotal += nodes;
             var (ours, oursMs) = Time(() => new FastSolutionCounter(board).Count());
             oursTotal += oursMs;
             oursWorst = Math.Max(oursWorst, oursMs);
             if (!peer)
             {
-                output.WriteLine(string.Create(Invariant, $"{name,-40} {ours,4} {oursMs,10:0.000}"));
+                output.WriteLine(string.Create(Invariant, $"{name,-40} {ours,4} {oursMs,10:0.000} {nodes,10}"));
                 continue;
             }
             var (theirs, peerMs) = Time(() => new SatCounter(board, workers).Count());
@@ -39,8 +50,21 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, TextWriter
         }
         output.WriteLine(peer
             ? string.Create(Invariant, $"total: ours {oursTotal:0.0} ms, peer {peerTotal:0.0} ms, ours/peer {oursTotal / peerTotal:0.0000}; worst of ours {oursWorst:0.000} ms; {disagree} disagree; load {Load()}")
-            : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; load {Load()}"));
+            : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; nodes {nodesTotal}; load {Load()}"));
         return disagree == 0;
+    }
+
+    /// <summary>
+    /// Whether one count of ours ends within the time limit. A count that does not is left running on a background
+    /// thread of low priority, which only a measurement of the old counter should meet.
+    /// </summary>
+    private bool Finishes(PathBoard board)
+    {
+        if (timeoutSeconds <= 0)
+            return true;
+        var thread = new Thread(() => new FastSolutionCounter(board.Clone()).Count()) { IsBackground = true, Priority = ThreadPriority.Lowest };
+        thread.Start();
+        return thread.Join(TimeSpan.FromSeconds(timeoutSeconds));
     }
 
     /// <summary>The median time of the timed runs after one untimed run; fewer runs for a slow board.</summary>

@@ -55,6 +55,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int[] reachCells = [];
     private int[] cover = [];
 
+    // On boards that fit the masks the per-step checks are popcounts: each cell's neighbours, each stretch's reach,
+    // the free cells that only one stretch reaches, and the shown cells that still wait for a hidden neighbour.
+    private CellMask[] cellBit = [];
+    private CellMask[] neighbourMask = [];
+    private CellMask[] reachMask = [];
+    private CellMask coverOne;
+    private int[] ports = [];
+    private CellMask portsOpen;
+
     private int answers;
 
     /// <summary>The count stops once <see cref="answers"/> reaches this; a part counted apart may need fewer.</summary>
@@ -121,13 +130,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!ReadBoard() || !Prepare())
             return 0;
         memo.Start(free, cellCount, stretchCount);
+        reach.Start(stretchCount);
         partTop = 0;
         limit = 2;
         onKnown = OwnNumbersFormPath();
         if (onKnown)
         {
             answers = 1;
-            if (splits && stretchCount > 1 && OtherWayNearby())
+            if (splits && stretchCount > 1 && !Exp.noNearby && OtherWayNearby())
                 return 2;
         }
         StartStretch(0, -1);
@@ -179,6 +189,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         shapeVersion = board.shapeVersion;
         int w = board.width, h = board.height;
         cellCount = w * h;
+        masks.Bind(w, h);
+        groups.Bind(w, h);
+        reach.Bind(cellCount);
+        splits = masks.fits;
         neighbours = new int[cellCount * Directions.dirNum];
         neighbourCount = new int[cellCount];
         distance = new byte[cellCount * cellCount];
@@ -197,16 +211,19 @@ public sealed class FastSolutionCounter : ISolutionCounter
         reachCells = new int[cellCount * (cellCount + 1)];
         probeCache = new int[(cellCount + 1) * (cellCount + 1)];
         overlap = new CellMask[cellCount + 1];
+        cellBit = new CellMask[cellCount];
+        neighbourMask = new CellMask[cellCount];
+        reachMask = new CellMask[cellCount + 1];
+        ports = new int[cellCount];
         reachedBy = new CellMask[cellCount];
         startCell = new int[cellCount + 1];
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
-        masks.Bind(w, h);
-        groups.Bind(w, h);
-        reach.Bind(cellCount);
-        splits = masks.fits;
 
+
+        for (int c = 0; c < cellCount && splits; c++)
+            cellBit[c] = CellMask.Bit(c);
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
@@ -220,8 +237,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 for (int d = 0; d < Directions.dirNum; d++)
                 {
                     int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
-                    if (board.HasTile(nx, ny))
-                        neighbours[i * Directions.dirNum + neighbourCount[i]++] = nx * h + ny;
+                    if (!board.HasTile(nx, ny))
+                        continue;
+                    neighbours[i * Directions.dirNum + neighbourCount[i]++] = nx * h + ny;
+                    if (splits)
+                        neighbourMask[i] |= cellBit[nx * h + ny];
                 }
             }
         }
@@ -317,6 +337,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (free[c] && cover[c] == 0)
                 return false;
         FindOverlaps();
+        if (splits)
+            FillMasks();
 
         for (int g = 0; g < stretchCount; g++)
         {
@@ -373,6 +395,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (known)
         {
             answers += waysOn;
+            return;
+        }
+        if (splits && !Exp.noReach && !NumbersReach())
+        {
+            if (slot >= 0)
+                memo.Store(slot, 0, 0);
             return;
         }
         int before = answers;
@@ -472,7 +500,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             int p = partBuffer[stretchBase + g];
             if (p != NoCell && p != part)
             {
-                stretchState[g] = outsideState;
+                SetState(g, outsideState);
                 memo.FlipFinished(g);
                 outside++;
             }
@@ -508,10 +536,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
                     break;
             }
         }
-        stretchState[best] = Walking;
+        SetState(best, Walking);
         int from = stretchFrom[best];
         Walk(finished, best, from, cellOf[from]);
-        stretchState[best] = Waiting;
+        SetState(best, Waiting);
     }
 
     /// <summary>
@@ -522,10 +550,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int Probe(int g)
     {
         probeSteps = ProbeBudget;
-        stretchState[g] = Walking;
+        SetState(g, Walking);
         int from = stretchFrom[g];
         int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
-        stretchState[g] = Waiting;
+        SetState(g, Waiting);
         return ways;
     }
 
@@ -544,6 +572,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 continue;
             if (--probeSteps < 0)
                 return ProbeCap;
+            Exp.nodes++;
             // The memo's mask follows the probe too: the cut test reads the free cells from it.
             free[q] = false;
             memo.FlipFree(q);
@@ -592,6 +621,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
+            Exp.nodes++;
             memo.FlipFree(q);
             bool wasOnKnown = onKnown;
             onKnown = wasOnKnown && q == cellOf[next];
@@ -608,13 +638,16 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>A finished stretch no longer covers anything: a free cell that only it could reach dooms the branch.</summary>
     private void FinishStretch(int finished, int g)
     {
-        stretchState[g] = Done;
+        SetState(g, Done);
         bool stranded = false;
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
             int c = reachCells[i];
-            if (--cover[c] == 0 && free[c])
+            int left = --cover[c];
+            if (left == 0 && free[c])
                 stranded = true;
+            if (splits && left <= 1)
+                coverOne ^= cellBit[c];
         }
         if (!stranded)
         {
@@ -623,8 +656,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
             memo.FlipFinished(g);
         }
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            cover[reachCells[i]]++;
-        stretchState[g] = Walking;
+        {
+            int c = reachCells[i];
+            if (++cover[c] <= 2 && splits)
+                coverOne ^= cellBit[c];
+        }
+        SetState(g, Walking);
     }
 
     /// <summary>Checks the board after number <paramref name="k"/> of stretch <paramref name="g"/> went on <paramref name="q"/>, next to the old head <paramref name="p"/>.</summary>
@@ -633,15 +670,30 @@ public sealed class FastSolutionCounter : ISolutionCounter
         checkHead = q;
         checkLeft = stretchTo[g] - 1 - k;
         checkEnd = endCell;
-        if (!OnlyCellsFit(g, q, k))
+        if (splits)
+        {
+            CellMask freeCells = memo.freeCells;
+            if (!OnlyCellsFitMasks(g, q, k, freeCells))
+                return false;
+            CellMask usable = freeCells | portsOpen;
+            if (checkLeft > 0)
+                usable |= endCell == NoCell ? cellBit[q] : cellBit[q] | cellBit[endCell];
+            if (!NeighboursFitMasks(p, freeCells, usable) || !NeighboursFitMasks(q, freeCells, usable)
+                || (checkLeft == 0 && endCell != NoCell && !NeighboursFitMasks(endCell, freeCells, usable)))
+                return false;
+        }
+        else if (!OnlyCellsFit(g, q, k) || !NeighboursFit(p) || !NeighboursFit(q)
+            || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
+        {
             return false;
-        if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
-            return false;
-        if (RingCut.MayCut(free, q, board.width, board.height) && !CellsShareOut())
-            return false;
-        return !splits || reach.Fits(memo.freeCells, startCell.AsSpan(0, stretchCount), this.endCell.AsSpan(0, stretchCount),
-            hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (checkHead, checkEnd, checkLeft));
+        }
+        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
     }
+
+    /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
+    private bool NumbersReach() => reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
+        startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount), hiddenCount.AsSpan(0, stretchCount),
+        stretchState.AsSpan(0, stretchCount), Waiting);
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
     private bool OnlyCellsFit(int g, int head, int k)
@@ -655,6 +707,48 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (!free[c] || cover[c] != 1)
                 continue;
             if (++waiting > left || Dist(head, c) + DistToEnd(c, g) > span)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary><see cref="OnlyCellsFit"/> on masks: only the cells that only this stretch reaches are looked at.</summary>
+    private bool OnlyCellsFitMasks(int g, int head, int k, CellMask freeCells)
+    {
+        CellMask only = freeCells & reachMask[g] & coverOne;
+        if (only.IsEmpty)
+            return true;
+        int span = stretchTo[g] - k;
+        if (only.PopCount > span - 1)
+            return false;
+        for (; !only.IsEmpty; only = only.WithoutLowest)
+        {
+            int c = only.Lowest;
+            if (Dist(head, c) + DistToEnd(c, g) > span)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="NeighboursFit"/> on masks: a free neighbour needs enough <paramref name="usable"/> neighbours, a shown
+    /// one enough free neighbours for the hidden numbers still to come beside it.
+    /// </summary>
+    private bool NeighboursFitMasks(int cell, CellMask freeCells, CellMask usable)
+    {
+        int need = hiddenNumber[maxValue] ? 1 : 2;
+        int baseIndex = cell * Directions.dirNum;
+        for (int j = 0; j < neighbourCount[cell]; j++)
+        {
+            int r = neighbours[baseIndex + j];
+            if (free[r])
+            {
+                if ((neighbourMask[r] & usable).PopCount < need)
+                    return false;
+                continue;
+            }
+            int open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
+            if (open > 0 && (neighbourMask[r] & freeCells).PopCount < open)
                 return false;
         }
         return true;
@@ -729,6 +823,51 @@ public sealed class FastSolutionCounter : ISolutionCounter
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 
+    /// <summary>The masks the per-step checks read, for the stretches of this count.</summary>
+    private void FillMasks()
+    {
+        coverOne = CellMask.Empty;
+        portsOpen = CellMask.Empty;
+        Array.Clear(ports);
+        for (int c = 0; c < cellCount; c++)
+            if (cover[c] == 1)
+                coverOne |= cellBit[c];
+        for (int g = 0; g < stretchCount; g++)
+        {
+            var cells = CellMask.Empty;
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+                cells |= cellBit[reachCells[i]];
+            reachMask[g] = cells;
+            OpenPortsOf(g, 1);
+        }
+    }
+
+    /// <summary>
+    /// Moves a stretch to a new state; on boards that fit the masks, the shown cells at its ends wait for a hidden
+    /// neighbour while it waits.
+    /// </summary>
+    private void SetState(int g, byte state)
+    {
+        if (splits && (stretchState[g] == Waiting) != (state == Waiting))
+            OpenPortsOf(g, state == Waiting ? 1 : -1);
+        stretchState[g] = state;
+    }
+
+    private void OpenPortsOf(int g, int change)
+    {
+        AddPort(startCell[g], change);
+        if (endCell[g] != NoCell)
+            AddPort(endCell[g], change);
+    }
+
+    private void AddPort(int c, int change)
+    {
+        int before = ports[c];
+        ports[c] += change;
+        if ((before == 0) != (ports[c] == 0))
+            portsOpen ^= cellBit[c];
+    }
+
     private void FindOverlaps()
     {
         Array.Clear(reachedBy);
@@ -754,4 +893,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int DistToEnd(int c, int g) => stretchTo[g] > maxValue ? 1 : Dist(c, cellOf[stretchTo[g]]);
 
     private int Dist(int a, int b) => distance[a * cellCount + b];
+}
+
+public static class Exp
+{
+    public static long nodes;
+    public static readonly bool noReach = Environment.GetEnvironmentVariable("EXP")?.Contains("noreach") == true;
+    public static readonly bool noNearby = Environment.GetEnvironmentVariable("EXP")?.Contains("nonearby") == true;
+    public static readonly bool bigMemo = Environment.GetEnvironmentVariable("EXP")?.Contains("bigmemo") == true;
+    public static readonly bool reachCut = Environment.GetEnvironmentVariable("EXP")?.Contains("reachcut") == true;
+    public static readonly bool noProbeReach = Environment.GetEnvironmentVariable("EXP")?.Contains("noprobereach") == true;
+    public static readonly bool reachStart = Environment.GetEnvironmentVariable("EXP")?.Contains("reachstart") == true;
 }

@@ -4,92 +4,106 @@ namespace Trellin.Game.Generator;
 /// Where each hidden number still to place can stand: a number k steps into a stretch stands on a free cell that a
 /// walk over free cells reaches in k steps from the stretch's opening cell and from which one reaches its closing
 /// cell in time, every number next to the one before and after it. A board is hopeless when a number can stand
-/// nowhere, a free cell can take no number, a number is the only one for two cells, or a stretch is the only one
-/// for more cells than it has numbers left. All of it is grown a whole set of cells per step on bit masks.
+/// nowhere, a free cell can take no number, a stretch is the only one for more cells than it has numbers left, or a
+/// number is the only one for two cells. All of it is grown a whole set of cells per step on bit masks. A stretch
+/// keeps its cells while none of them was taken and no cell was given back: then every walk it had is still there and
+/// no new one came. The test costs a few hundred mask operations, so the counter makes it between stretches, where it
+/// pays, and not after every step of a walk, where it does not.
 /// </summary>
 internal sealed class NumberReach
 {
     private const int NoCell = -1;
 
     private readonly BoardMasks masks;
+
+    /// <summary>The cells each number can stand on, by number.</summary>
     private CellMask[] domain = [];
+
+    // Per stretch: the cells its numbers can stand on, the free cells they were found on, and whether that holds.
     private CellMask[] stretchCells = [];
-    private int[] stretchNumbers = [];
-    private int[] stretchFirst = [];
+    private CellMask[] foundOn = [];
+    private bool[] known = [];
 
     public NumberReach(BoardMasks masks) => this.masks = masks;
 
     public void Bind(int cellCount)
     {
-        domain = new CellMask[cellCount + 1];
+        domain = new CellMask[cellCount + 2];
         stretchCells = new CellMask[cellCount + 2];
-        stretchNumbers = new int[cellCount + 2];
-        stretchFirst = new int[cellCount + 2];
+        foundOn = new CellMask[cellCount + 2];
+        known = new bool[cellCount + 2];
     }
 
-    /// <summary>
-    /// Whether the free cells can still take the numbers left. The stretches in <paramref name="waiting"/> state are
-    /// still to fill; the one being walked, if any, opens at its head with the numbers it has left.
-    /// </summary>
-    public bool Fits(CellMask freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell,
-        ReadOnlySpan<int> hiddenCount, ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk)
-    {
-        int stretches = 0;
-        int numbers = 0;
-        for (int g = 0; g <= startCell.Length; g++)
-        {
-            int start, end, count;
-            if (g < startCell.Length)
-            {
-                if (state[g] != waiting)
-                    continue;
-                (start, end, count) = (startCell[g], endCell[g], hiddenCount[g]);
-            }
-            else
-            {
-                if (walk.head == NoCell || walk.left == 0)
-                    continue;
-                (start, end, count) = walk;
-            }
-            if (!Chain(freeCells, start, end, numbers, count, out var cells))
-                return false;
-            stretchCells[stretches] = cells;
-            stretchFirst[stretches] = numbers;
-            stretchNumbers[stretches] = count;
-            stretches++;
-            numbers += count;
-        }
+    /// <summary>Forgets every stretch's cells, for a new count.</summary>
+    public void Start(int stretchCount) => Array.Clear(known, 0, stretchCount);
 
+    /// <summary>Whether the free cells can still take the numbers left of the stretches in <paramref name="waiting"/> state.</summary>
+    /// <param name="firstNumber">Each stretch's opening number; its hidden numbers follow it.</param>
+    public bool Fits(CellMask freeCells, ReadOnlySpan<int> firstNumber, ReadOnlySpan<int> startCell,
+        ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount, ReadOnlySpan<byte> state, byte waiting)
+    {
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
-        for (int i = 0; i < numbers; i++)
+        int stretches = startCell.Length;
+        for (int g = 0; g < stretches; g++)
         {
-            twice |= once & domain[i];
-            once |= domain[i];
+            if (state[g] != waiting)
+                continue;
+            if (!known[g] || !(freeCells & ~foundOn[g]).IsEmpty || !(stretchCells[g] & ~freeCells).IsEmpty)
+            {
+                known[g] = false;
+                if (!Chain(freeCells, startCell[g], endCell[g], firstNumber[g] + 1, hiddenCount[g], out var found))
+                    return false;
+                stretchCells[g] = found;
+                foundOn[g] = freeCells;
+                known[g] = true;
+            }
+            CellMask cells = stretchCells[g];
+            twice |= once & cells;
+            once |= cells;
         }
         if (!(freeCells & ~once).IsEmpty)
             return false;
-        CellMask onlyOne = once & ~twice;
-        for (int i = 0; i < numbers; i++)
-            if ((domain[i] & onlyOne).PopCount > 1)
-                return false;
 
-        CellMask stretchOnce = CellMask.Empty, stretchTwice = CellMask.Empty;
-        for (int s = 0; s < stretches; s++)
-        {
-            stretchTwice |= stretchOnce & stretchCells[s];
-            stretchOnce |= stretchCells[s];
-        }
-        CellMask onlyStretch = stretchOnce & ~stretchTwice;
-        for (int s = 0; s < stretches; s++)
-            if ((stretchCells[s] & onlyStretch).PopCount > stretchNumbers[s])
+        CellMask onlyStretch = once & ~twice;
+        for (int g = 0; g < stretches; g++)
+            if (state[g] == waiting && (stretchCells[g] & onlyStretch).PopCount > hiddenCount[g])
                 return false;
+        return EveryCellHasANumber(firstNumber, hiddenCount, state, waiting);
+    }
+
+    /// <summary>A cell that only one number can stand on must be that number's: a number with two such cells fails.</summary>
+    private bool EveryCellHasANumber(ReadOnlySpan<int> firstNumber, ReadOnlySpan<int> hiddenCount,
+        ReadOnlySpan<byte> state, byte waiting)
+    {
+        CellMask once = CellMask.Empty, twice = CellMask.Empty;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            CellMask onlyOne = once & ~twice;
+            for (int g = 0; g < firstNumber.Length; g++)
+            {
+                if (state[g] != waiting)
+                    continue;
+                for (int v = firstNumber[g] + 1; v <= firstNumber[g] + hiddenCount[g]; v++)
+                {
+                    if (pass == 0)
+                    {
+                        twice |= once & domain[v];
+                        once |= domain[v];
+                    }
+                    else if ((domain[v] & onlyOne).PopCount > 1)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
         return true;
     }
 
     /// <summary>
-    /// The cells of <paramref name="count"/> numbers after the one on <paramref name="start"/>, into the domains from
-    /// <paramref name="first"/> on: forward from the opening cell, then back from the closing one (the tail closes
-    /// anywhere). False when a number has no cell left.
+    /// The cells of <paramref name="count"/> numbers after the one on <paramref name="start"/>, into the domains of
+    /// numbers <paramref name="first"/> on: forward from the opening cell, then back from the closing one (the tail
+    /// closes anywhere). False when a number has no cell left.
     /// </summary>
     private bool Chain(CellMask freeCells, int start, int end, int first, int count, out CellMask cells)
     {
