@@ -5,8 +5,9 @@ using Trellin.Game.Generator;
 namespace Trellin.CounterPeer;
 
 /// <summary>
-/// Counts every board with the game's fast counter and with the peer, one after the other, each after an untimed
-/// warm-up count, and prints both times (the median of a few runs), whether they agree, and the totals per set.
+/// Counts every board with the game's fast counter and with the peer, one after the other, and prints both times (the
+/// median of a few runs after an untimed one), whether they agree, and the totals per set. The whole set is counted
+/// once first, so that the times are of compiled code.
 /// </summary>
 internal sealed class SideBySide(int repeats, int workers, bool peer, double timeoutSeconds, TextWriter output)
 {
@@ -18,6 +19,13 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
         output.WriteLine($"== {Path.GetFileName(path)}: {boards.Count} boards, load {Load()}");
         output.WriteLine(peer ? $"{"board",-40} {"ours",4} {"peer",4} {"ours ms",10} {"peer ms",10} {"ratio",7}"
             : $"{"board",-40} {"ours",4} {"ours ms",10}");
+        // Every board once before any timing, so no count is timed while the runtime still compiles the counters.
+        foreach (var (_, board) in boards)
+        {
+            if (Finishes(board) && peer)
+                new SatCounter(board, workers).Count();
+        }
+        Thread.Sleep(500);
         double oursTotal = 0, peerTotal = 0, oursWorst = 0;
         long nodesTotal = 0;
         int disagree = 0;
@@ -30,7 +38,10 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
                 continue;
             }
             Trellin.Game.Generator.Exp.nodes = 0;
+            Trellin.Game.Generator.Exp.splits = Trellin.Game.Generator.Exp.reaches = Trellin.Game.Generator.Exp.starts = Trellin.Game.Generator.Exp.probes = 0;
             new FastSolutionCounter(board).Count();
+            if (Environment.GetEnvironmentVariable("EXPSTAT") != null)
+                output.WriteLine($"  splits {Trellin.Game.Generator.Exp.splits} reaches {Trellin.Game.Generator.Exp.reaches} starts {Trellin.Game.Generator.Exp.starts} probes {Trellin.Game.Generator.Exp.probes}");
             long nodes = Trellin.Game.Generator.Exp.nodes;
             nodesTotal += nodes;
             var (ours, oursMs) = Time(() => new FastSolutionCounter(board).Count());
@@ -61,7 +72,10 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
     private bool Finishes(PathBoard board)
     {
         if (timeoutSeconds <= 0)
+        {
+            new FastSolutionCounter(board).Count();
             return true;
+        }
         var thread = new Thread(() => new FastSolutionCounter(board.Clone()).Count()) { IsBackground = true, Priority = ThreadPriority.Lowest };
         thread.Start();
         return thread.Join(TimeSpan.FromSeconds(timeoutSeconds));

@@ -404,6 +404,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         int before = answers;
+        Exp.starts++;
         if (stretchCount - finished < 2 || !splits)
             SearchBoundary(finished, last);
         else
@@ -550,6 +551,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int Probe(int g)
     {
         probeSteps = ProbeBudget;
+        Exp.probes++;
         SetState(g, Walking);
         int from = stretchFrom[g];
         int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
@@ -691,7 +693,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
-    private bool NumbersReach() => reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
+    private bool NumbersReach() => ++Exp.reaches > 0 && reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
         startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount), hiddenCount.AsSpan(0, stretchCount),
         stretchState.AsSpan(0, stretchCount), Waiting);
 
@@ -819,7 +821,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
     private bool CellsShareOut() => !splits
-        || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+        || ++Exp.splits < 0 || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 
@@ -897,7 +899,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
 public static class Exp
 {
-    public static long nodes;
+    public static long nodes, splits, reaches, starts, probes;
     public static readonly bool noReach = Environment.GetEnvironmentVariable("EXP")?.Contains("noreach") == true;
     public static readonly bool noNearby = Environment.GetEnvironmentVariable("EXP")?.Contains("nonearby") == true;
     public static readonly bool bigMemo = Environment.GetEnvironmentVariable("EXP")?.Contains("bigmemo") == true;
