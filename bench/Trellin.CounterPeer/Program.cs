@@ -2,7 +2,7 @@ using System.Globalization;
 using Trellin.CounterPeer;
 
 // make SET... [--jobs N] [--out DIR]: writes the named sets of boards as DIR/SET.txt.
-// compare FILE... [--repeat N] [--workers N] [--ours-only] [--timeout S]: counts each board with both counters, side
+// compare FILE... (a board set, or a folder of level files) [--repeat N] [--workers N] [--ours-only] [--timeout S]: counts each board with both counters, side
 // by side; a count of ours over S seconds is given up.
 string Option(string name, string fallback)
 {

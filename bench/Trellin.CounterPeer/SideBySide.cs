@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Trellin.Game.Board;
 using Trellin.Game.Generator;
+using Trellin.LevelTool.Generation;
 
 namespace Trellin.CounterPeer;
 
@@ -15,7 +17,7 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
 
     public bool Run(string path)
     {
-        var boards = BoardSet.Read(path);
+        var boards = Directory.Exists(path) ? LevelBoardsIn(path) : BoardSet.Read(path);
         output.WriteLine($"== {Path.GetFileName(path)}: {boards.Count} boards, load {Load()}");
         output.WriteLine(peer ? $"{"board",-40} {"ours",4} {"peer",4} {"ours ms",10} {"peer ms",10} {"ratio",7}"
             : $"{"board",-40} {"ours",4} {"ours ms",10}");
@@ -64,6 +66,14 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
             : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; nodes {nodesTotal}; load {Load()}"));
         return disagree == 0;
     }
+
+    /// <summary>The shipped levels of a folder, in name order.</summary>
+    private static List<(string name, PathBoard board)> LevelBoardsIn(string folder) =>
+        Directory.GetFiles(folder, "*.xml").Order(StringComparer.Ordinal)
+            .Select(file => (Path.GetFileNameWithoutExtension(file),
+                LevelBoards.ToBoard(LevelFile.Read(File.ReadAllText(file)).level
+                    ?? throw new InvalidDataException($"{file} is no level"))))
+            .ToList();
 
     /// <summary>
     /// Whether one count of ours ends within the time limit. A count that does not is left running on a background

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -35,6 +37,7 @@ internal sealed class BoardMasks
     }
 
     /// <summary>The cells and all their neighbours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CellMask Grow(CellMask cells)
     {
         CellMask column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -42,6 +44,7 @@ internal sealed class BoundaryMemo
     /// <summary>The free cells as one mask, cell c at bit c; kept up to date whenever the memo is on.</summary>
     public CellMask freeCells => new(free0, free1, free2, free3);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFree(int c)
     {
         ulong bit = 1UL << (c & 63);
@@ -54,6 +57,7 @@ internal sealed class BoundaryMemo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFinished(int g)
     {
         ulong bit = 1UL << (g & 63);
@@ -67,6 +71,7 @@ internal sealed class BoundaryMemo
     }
 
     /// <summary>The slot of the board as it stands: its own entry if <paramref name="known"/>, else the one to fill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int position, out bool known, out int waysOn)
     {
         ulong hash = (free0 * 0x9E3779B97F4A7C15UL) ^ (free1 * 0xC2B2AE3D27D4EB4FUL)
@@ -92,6 +97,7 @@ internal sealed class BoundaryMemo
         return stamps[first] != stamp ? first : first + 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Store(int slot, int position, int waysOn)
     {
         positions[slot] = position;

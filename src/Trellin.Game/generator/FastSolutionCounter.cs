@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -152,6 +154,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// stretch where the board's own numbers put it, such stretches are searched alone in their own cells, which is
     /// quick, and a second way there ends the count.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OtherWayNearby()
     {
         int cellBase = 0;
@@ -380,6 +383,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
     /// value too high only costs time, since the walk itself tries every way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StartStretch(int finished, int last)
     {
         if (finished == stretchCount)
@@ -419,6 +423,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// multiplies: a part with no way through ends the count, and a part's own count is looked up wherever the same
     /// part comes back whatever the others hold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchParts(int finished, int last)
     {
         int cellBase = partTop;
@@ -438,6 +443,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>The ways through all parts, up to the number of solutions the count still needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountParts(int finished, int cellBase, int stretchBase)
     {
         int need = limit - answers;
@@ -454,6 +460,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// On the known path every part has its share of the known solution, so the board has another solution exactly
     /// when some part has another way through: 1 if one does, else 0.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OtherWayInAPart(int finished, int cellBase, int stretchBase)
     {
         for (int part = 0; part < cellCount; part++)
@@ -465,6 +472,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Counts one part alone, from <paramref name="counted"/> up to <paramref name="partLimit"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountPart(int finished, int part, int cellBase, int stretchBase, int counted, int partLimit)
     {
         int outside = SetPartAside(part, cellBase, stretchBase, Done);
@@ -483,6 +491,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// Takes every free cell and waiting stretch outside <paramref name="part"/> off the board (as taken and finished),
     /// or puts them back; answers how many stretches that is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SetPartAside(int part, int cellBase, int stretchBase, byte outsideState)
     {
         bool aside = outsideState == Done;
@@ -509,6 +518,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return outside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchBoundary(int finished, int last)
     {
         int best = -1;
@@ -548,6 +558,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// long stretch can take long to prove blocked, so a probe that runs out of steps answers the cap: probes only
     /// steer the order, the walk itself still tries everything.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Probe(int g)
     {
         probeSteps = ProbeBudget;
@@ -559,6 +570,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return ways;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ProbeWalk(int g, int k, int head, int ways)
     {
         int to = stretchTo[g];
@@ -586,6 +598,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return ways;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(int finished, int g, int k, int head)
     {
         int to = stretchTo[g];
@@ -611,6 +624,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             memo.Store(slot, position, answers - before);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WalkOn(int finished, int g, int k, int head)
     {
         int to = stretchTo[g];
@@ -638,6 +652,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A finished stretch no longer covers anything: a free cell that only it could reach dooms the branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FinishStretch(int finished, int g)
     {
         SetState(g, Done);
@@ -667,6 +682,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Checks the board after number <paramref name="k"/> of stretch <paramref name="g"/> went on <paramref name="q"/>, next to the old head <paramref name="p"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Feasible(int g, int k, int p, int q, int endCell)
     {
         checkHead = q;
@@ -693,11 +709,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NumbersReach() => ++Exp.reaches > 0 && reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
         startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount), hiddenCount.AsSpan(0, stretchCount),
         stretchState.AsSpan(0, stretchCount), Waiting);
 
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFit(int g, int head, int k)
     {
         int left = stretchTo[g] - 1 - k;
@@ -715,6 +733,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary><see cref="OnlyCellsFit"/> on masks: only the cells that only this stretch reaches are looked at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFitMasks(int g, int head, int k, CellMask freeCells)
     {
         CellMask only = freeCells & reachMask[g] & coverOne;
@@ -736,6 +755,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <see cref="NeighboursFit"/> on masks: a free neighbour needs enough <paramref name="usable"/> neighbours, a shown
     /// one enough free neighbours for the hidden numbers still to come beside it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NeighboursFitMasks(int cell, CellMask freeCells, CellMask usable)
     {
         int need = hiddenNumber[maxValue] ? 1 : 2;
@@ -756,6 +776,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NeighboursFit(int cell)
     {
         int baseIndex = cell * Directions.dirNum;
@@ -769,6 +790,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A free cell needs a usable neighbour before and after its number; the last number needs only one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FreeCellFits(int r)
     {
         int need = hiddenNumber[maxValue] ? 1 : 2;
@@ -785,6 +807,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A shown number needs a free neighbour for each hidden number still to come beside it in the path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ShownCellFits(int r)
     {
         int ports = OpenPorts(r);
@@ -802,6 +825,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// How many hidden numbers beside this shown number are still to be placed: one if a waiting stretch starts
     /// here, one if a stretch that is waiting (or being walked and not yet at its end) closes here.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OpenPorts(int u)
     {
         int s = numberAt[u];
@@ -820,6 +844,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>
     /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CellsShareOut() => !splits
         || ++Exp.splits < 0 || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
@@ -848,6 +873,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// Moves a stretch to a new state; on boards that fit the masks, the shown cells at its ends wait for a hidden
     /// neighbour while it waits.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SetState(int g, byte state)
     {
         if (splits && (stretchState[g] == Waiting) != (state == Waiting))
@@ -855,6 +881,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         stretchState[g] = state;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OpenPortsOf(int g, int change)
     {
         AddPort(startCell[g], change);
@@ -862,6 +889,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             AddPort(endCell[g], change);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPort(int c, int change)
     {
         int before = ports[c];
@@ -889,11 +917,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past the mask's stretches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Overlap(int g, int last) => g >= CellMask.Capacity || last >= CellMask.Capacity || overlap[last].Has(g);
 
     /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int DistToEnd(int c, int g) => stretchTo[g] > maxValue ? 1 : Dist(c, cellOf[stretchTo[g]]);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Dist(int a, int b) => distance[a * cellCount + b];
 }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -39,6 +41,7 @@ internal sealed class NumberReach
 
     /// <summary>Whether the free cells can still take the numbers left of the stretches in <paramref name="waiting"/> state.</summary>
     /// <param name="firstNumber">Each stretch's opening number; its hidden numbers follow it.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Fits(CellMask freeCells, ReadOnlySpan<int> firstNumber, ReadOnlySpan<int> startCell,
         ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount, ReadOnlySpan<byte> state, byte waiting)
     {
@@ -72,6 +75,7 @@ internal sealed class NumberReach
     }
 
     /// <summary>A cell that only one number can stand on must be that number's: a number with two such cells fails.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool EveryCellHasANumber(ReadOnlySpan<int> firstNumber, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting)
     {
@@ -105,6 +109,7 @@ internal sealed class NumberReach
     /// numbers <paramref name="first"/> on: forward from the opening cell, then back from the closing one (the tail
     /// closes anywhere). False when a number has no cell left.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Chain(CellMask freeCells, int start, int end, int first, int count, out CellMask cells)
     {
         cells = CellMask.Empty;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal static class RingCut
 {
     private static readonly bool[] cuts = BuildTable();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayCut(bool[] free, int q, int width, int height)
     {
         int qx = q / height, qy = q % height;

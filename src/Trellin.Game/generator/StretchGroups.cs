@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -57,6 +59,7 @@ internal sealed class StretchGroups
     /// <param name="hiddenCount">The hidden numbers of each stretch.</param>
     /// <param name="state">Each stretch's state; those in <paramref name="waiting"/> are still to fill.</param>
     /// <param name="walk">The head, closing cell and numbers left of the stretch being walked; head <see cref="NoCell"/> for none.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Split(CellMask freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
@@ -102,6 +105,7 @@ internal sealed class StretchGroups
     }
 
     /// <summary>Grows each group from its lowest free cell a ring at a time until it stops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FindGroups(CellMask freeCells)
     {
         int groups = 0;
@@ -128,12 +132,14 @@ internal sealed class StretchGroups
         return groups;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private CellMask Grow(CellMask cells) => masks.Grow(cells);
 
     /// <summary>
     /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
     /// the first, or <see cref="NoCell"/> when there is none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Place(int groups, int start, int end, int count)
     {
         int first = NoCell;
@@ -154,6 +160,7 @@ internal sealed class StretchGroups
         return first;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Label(int groups, int stretches, Span<int> cellPart, Span<int> stretchPart)
     {
         cellPart.Fill(NoCell);
@@ -171,6 +178,7 @@ internal sealed class StretchGroups
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Root(int i)
     {
         while (parent[i] != i)
@@ -182,6 +190,7 @@ internal sealed class StretchGroups
     }
 
     /// <summary>The lower group stays the root, so a part is named after its lowest cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Join(int a, int b)
     {
         int ra = Root(a), rb = Root(b);
