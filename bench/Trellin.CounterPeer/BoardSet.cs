@@ -4,22 +4,26 @@ using Trellin.Game.Generator;
 namespace Trellin.CounterPeer;
 
 /// <summary>
-/// A file of named boards: a "# name" line, then the rows top row first, numbers with a trailing "h" when hidden and
-/// "x" for a hole; a blank line ends a board.
+/// A file of named boards: a "# name = count" line (the count, as the peer gave it, may be missing), then the rows top
+/// row first, numbers with a trailing "h" when hidden and "x" for a hole; a blank line ends a board. The game's tests
+/// read the same files and hold the fast counter to the counts.
 /// </summary>
 internal static class BoardSet
 {
-    public static List<(string name, PathBoard board)> Read(string path)
+    public static List<(string name, PathBoard board, int? count)> Read(string path)
     {
-        var boards = new List<(string, PathBoard)>();
+        var boards = new List<(string, PathBoard, int?)>();
         string? name = null;
+        int? count = null;
         var rows = new List<string>();
         foreach (string raw in File.ReadLines(path).Append(""))
         {
             string line = raw.Trim();
             if (line.StartsWith('#'))
             {
-                name = line[1..].Trim();
+                string[] parts = line[1..].Split(" = ");
+                name = parts[0].Trim();
+                count = parts.Length > 1 ? int.Parse(parts[1]) : null;
                 continue;
             }
             if (line.Length > 0)
@@ -28,19 +32,23 @@ internal static class BoardSet
                 continue;
             }
             if (rows.Count > 0)
-                boards.Add((name ?? $"board {boards.Count + 1}", Parse(rows)));
+                boards.Add((name ?? $"board {boards.Count + 1}", Parse(rows), count));
             rows.Clear();
             name = null;
+            count = null;
         }
         return boards;
     }
 
-    public static void Write(string path, IEnumerable<(string name, PathBoard board)> boards)
+    public static void Write(string path, IEnumerable<(string name, PathBoard board, int? count)> boards)
     {
         var text = new StringBuilder();
-        foreach (var (name, board) in boards)
+        foreach (var (name, board, count) in boards)
         {
-            text.Append("# ").Append(name).Append('\n');
+            text.Append("# ").Append(name);
+            if (count is int known)
+                text.Append(" = ").Append(known);
+            text.Append('\n');
             for (int y = board.height - 1; y >= 0; y--)
             {
                 for (int x = 0; x < board.width; x++)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Trellin.CounterPeer;
+using Trellin.Game.Generator;
 
-// make SET... [--jobs N] [--out DIR]: writes the named sets of boards as DIR/SET.txt.
+// make SET... [--jobs N] [--out DIR]: writes the named sets of boards as DIR/SET.txt, each with the peer's count.
+// label FILE... [--jobs N]: counts every board of the files with the peer and writes the counts in.
 // compare FILE... (a board set, or a folder of level files) [--repeat N] [--workers N] [--ours-only] [--timeout S]: counts each board with both counters, side
 // by side; a count of ours over S seconds is given up.
 string Option(string name, string fallback)
@@ -25,8 +27,13 @@ switch (args.FirstOrDefault())
     case "make":
         string dir = Option("--out", Path.Combine(AppContext.BaseDirectory, "boards"));
         Directory.CreateDirectory(dir);
+        int jobs = int.Parse(Option("--jobs", "4"));
         foreach (string set in plain)
-            BoardSet.Write(Path.Combine(dir, set + ".txt"), MeasuredSets.Make(set, int.Parse(Option("--jobs", "4"))));
+            BoardSet.Write(Path.Combine(dir, set + ".txt"), Labelled(MeasuredSets.Make(set, jobs), jobs));
+        return 0;
+    case "label":
+        foreach (string file in plain)
+            BoardSet.Write(file, Labelled(BoardSet.Read(file).Select(b => (b.name, b.board)).ToList(), int.Parse(Option("--jobs", "4"))));
         return 0;
     case "compare":
         var run = new SideBySide(int.Parse(Option("--repeat", "5")), int.Parse(Option("--workers", "8")),
@@ -37,7 +44,17 @@ switch (args.FirstOrDefault())
         return agree ? 0 : 1;
     default:
         Console.Error.WriteLine("usage: counter-peer make SET... [--jobs N] [--out DIR]");
+        Console.Error.WriteLine("       counter-peer label FILE... [--jobs N]");
         Console.Error.WriteLine("       counter-peer compare FILE... [--repeat N] [--workers N] [--ours-only] [--timeout S]");
         Console.Error.WriteLine("sets: " + string.Join(", ", MeasuredSets.Names));
         return 2;
+}
+
+// The peer's count of every board, two solver threads per job.
+static List<(string name, PathBoard board, int? count)> Labelled(List<(string name, PathBoard board)> boards, int jobs)
+{
+    var counts = new int[boards.Count];
+    Parallel.For(0, boards.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs },
+        i => counts[i] = new SatCounter(boards[i].board, 2).Count());
+    return boards.Select((b, i) => (b.name, b.board, (int?)counts[i])).ToList();
 }

@@ -17,7 +17,7 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
 
     public bool Run(string path)
     {
-        var boards = Directory.Exists(path) ? LevelBoardsIn(path) : BoardSet.Read(path);
+        var boards = Directory.Exists(path) ? LevelBoardsIn(path) : BoardSet.Read(path).Select(b => (b.name, b.board)).ToList();
         output.WriteLine($"== {Path.GetFileName(path)}: {boards.Count} boards, load {Load()}");
         output.WriteLine(peer ? $"{"board",-40} {"ours",4} {"peer",4} {"ours ms",10} {"peer ms",10} {"ratio",7}"
             : $"{"board",-40} {"ours",4} {"ours ms",10}");
@@ -29,7 +29,6 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
         }
         Thread.Sleep(500);
         double oursTotal = 0, peerTotal = 0, oursWorst = 0;
-        long nodesTotal = 0;
         int disagree = 0;
         foreach (var (name, board) in boards)
         {
@@ -39,19 +38,12 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
                 oursWorst = double.PositiveInfinity;
                 continue;
             }
-            Trellin.Game.Generator.Exp.nodes = 0;
-            Trellin.Game.Generator.Exp.splits = Trellin.Game.Generator.Exp.reaches = Trellin.Game.Generator.Exp.starts = Trellin.Game.Generator.Exp.probes = 0;
-            new FastSolutionCounter(board).Count();
-            if (Environment.GetEnvironmentVariable("EXPSTAT") != null)
-                output.WriteLine($"  splits {Trellin.Game.Generator.Exp.splits} reaches {Trellin.Game.Generator.Exp.reaches} starts {Trellin.Game.Generator.Exp.starts} probes {Trellin.Game.Generator.Exp.probes}");
-            long nodes = Trellin.Game.Generator.Exp.nodes;
-            nodesTotal += nodes;
             var (ours, oursMs) = Time(() => new FastSolutionCounter(board).Count());
             oursTotal += oursMs;
             oursWorst = Math.Max(oursWorst, oursMs);
             if (!peer)
             {
-                output.WriteLine(string.Create(Invariant, $"{name,-40} {ours,4} {oursMs,10:0.000} {nodes,10}"));
+                output.WriteLine(string.Create(Invariant, $"{name,-40} {ours,4} {oursMs,10:0.000}"));
                 continue;
             }
             var (theirs, peerMs) = Time(() => new SatCounter(board, workers).Count());
@@ -63,7 +55,7 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
         }
         output.WriteLine(peer
             ? string.Create(Invariant, $"total: ours {oursTotal:0.0} ms, peer {peerTotal:0.0} ms, ours/peer {oursTotal / peerTotal:0.0000}; worst of ours {oursWorst:0.000} ms; {disagree} disagree; load {Load()}")
-            : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; nodes {nodesTotal}; load {Load()}"));
+            : string.Create(Invariant, $"total: ours {oursTotal:0.0} ms; worst {oursWorst:0.000} ms; load {Load()}"));
         return disagree == 0;
     }
 

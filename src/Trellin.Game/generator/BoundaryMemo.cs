@@ -12,7 +12,7 @@ namespace Trellin.Game.Generator;
 /// </summary>
 internal sealed class BoundaryMemo
 {
-    private static readonly int Size = Exp.bigMemo ? 1 << 17 : 1 << 14;
+    private const int Size = 1 << 14;
     private const int Words = 8;
 
     private readonly ulong[] keys = new ulong[Size * Words];

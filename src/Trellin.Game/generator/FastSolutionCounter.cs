@@ -9,9 +9,12 @@ namespace Trellin.Game.Generator;
 /// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
 /// already searched from (the same free cells, the same stretches done, and inside a stretch the same head) is looked
 /// up. Between stretches, the parts of the board that cannot meet are counted apart (<see cref="StretchGroups"/>), and
-/// the board's own numbers, one solution already, are counted up front. It drops a branch as soon as
+/// the board's own numbers, one solution already, are counted up front; another solution that differs from them in
+/// one or two neighbouring stretches alone is looked for before the search. It drops a branch as soon as
 /// <list type="bullet">
-/// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
+/// <item>between stretches, some hidden number has no free cell that walks over free cells reach in time from both
+/// ends of its stretch, or some free cell no number (<see cref="NumberReach"/>); a walk then steps only on the cells
+/// its next number can reach;</item>
 /// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
 /// every cell that only it can fill, or has fewer numbers left than such cells;</item>
 /// <item>a free cell has fewer than two usable neighbours (one if it may hold the last number), or a shown number
@@ -19,8 +22,9 @@ namespace Trellin.Game.Generator;
 /// <item>a cut leaves free cells that cannot be shared out among the stretches left: a group no stretch can enter,
 /// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
-/// The neighbour and distance tables are built once per board shape and every buffer is reused, so a count
-/// allocates nothing.
+/// On boards of up to 256 cells (16 x 16) all of this works on bit masks (<see cref="CellMask"/>); larger boards keep
+/// only the tests that need none. The neighbour and distance tables are built once per board shape and every buffer
+/// is reused, so a count allocates nothing.
 /// </summary>
 public sealed class FastSolutionCounter : ISolutionCounter
 {
@@ -105,7 +109,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int probeSteps;
 
     // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
-    // A stretch whose cells the last finished stretch could not touch keeps the result it had one depth up.
+    // A stretch whose walks the last finished stretch left alone keeps the result it had one depth up.
     private int[] probeCache = [];
     private CellMask[] overlap = [];
     private CellMask[] reachedBy = [];
@@ -139,7 +143,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (onKnown)
         {
             answers = 1;
-            if (splits && stretchCount > 1 && !Exp.noNearby && OtherWayNearby())
+            if (splits && stretchCount > 1 && OtherWayNearby())
                 return 2;
         }
         StartStretch(0, -1);
@@ -401,14 +405,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
             answers += waysOn;
             return;
         }
-        if (splits && !Exp.noReach && !NumbersReach())
+        if (splits && !NumbersReach())
         {
             if (slot >= 0)
                 memo.Store(slot, 0, 0);
             return;
         }
         int before = answers;
-        Exp.starts++;
         if (stretchCount - finished < 2 || !splits)
             SearchBoundary(finished, last);
         else
@@ -531,7 +534,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
             int g = order[place];
             if (stretchState[g] != Waiting)
                 continue;
-            int ways = last >= 0 && !Overlap(g, last) && probeCache[row - stretchCount + g] != NotProbed
+            // On masks the reach test tells exactly which stretches lost a walk; without, the reach lists bound it.
+            bool unchanged = last >= 0 && (splits ? reach.Kept(g) : !Overlap(g, last));
+            int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
                 : Probe(g);
             probeCache[row + g] = ways;
@@ -562,7 +567,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int Probe(int g)
     {
         probeSteps = ProbeBudget;
-        Exp.probes++;
         SetState(g, Walking);
         int from = stretchFrom[g];
         int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
@@ -582,11 +586,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
         {
             int q = neighbours[baseIndex + j];
-            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
+            if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             if (--probeSteps < 0)
                 return ProbeCap;
-            Exp.nodes++;
             // The memo's mask follows the probe too: the cut test reads the free cells from it.
             free[q] = false;
             memo.FlipFree(q);
@@ -634,10 +637,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int j = 0; j < neighbourCount[head]; j++)
         {
             int q = neighbours[baseIndex + j];
-            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
+            if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
-            Exp.nodes++;
             memo.FlipFree(q);
             bool wasOnKnown = onKnown;
             onKnown = wasOnKnown && q == cellOf[next];
@@ -710,7 +712,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NumbersReach() => ++Exp.reaches > 0 && reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
+    private bool NumbersReach() => reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
         startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount), hiddenCount.AsSpan(0, stretchCount),
         stretchState.AsSpan(0, stretchCount), Waiting);
 
@@ -846,7 +848,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CellsShareOut() => !splits
-        || ++Exp.splits < 0 || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+        || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 
@@ -926,15 +928,4 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Dist(int a, int b) => distance[a * cellCount + b];
-}
-
-public static class Exp
-{
-    public static long nodes, splits, reaches, starts, probes;
-    public static readonly bool noReach = Environment.GetEnvironmentVariable("EXP")?.Contains("noreach") == true;
-    public static readonly bool noNearby = Environment.GetEnvironmentVariable("EXP")?.Contains("nonearby") == true;
-    public static readonly bool bigMemo = Environment.GetEnvironmentVariable("EXP")?.Contains("bigmemo") == true;
-    public static readonly bool reachCut = Environment.GetEnvironmentVariable("EXP")?.Contains("reachcut") == true;
-    public static readonly bool noProbeReach = Environment.GetEnvironmentVariable("EXP")?.Contains("noprobereach") == true;
-    public static readonly bool reachStart = Environment.GetEnvironmentVariable("EXP")?.Contains("reachstart") == true;
 }

@@ -25,6 +25,7 @@ internal sealed class NumberReach
     private CellMask[] stretchCells = [];
     private CellMask[] foundOn = [];
     private bool[] known = [];
+    private bool[] kept = [];
 
     public NumberReach(BoardMasks masks) => this.masks = masks;
 
@@ -34,7 +35,21 @@ internal sealed class NumberReach
         stretchCells = new CellMask[cellCount + 2];
         foundOn = new CellMask[cellCount + 2];
         known = new bool[cellCount + 2];
+        kept = new bool[cellCount + 2];
     }
+
+    /// <summary>
+    /// Whether hidden number <paramref name="number"/> may stand on <paramref name="cell"/>, as of the last test that
+    /// passed while its stretch waited. Walks only take cells, so what was out of reach then stays out of reach.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Allows(int number, int cell) => domain[number].Has(cell);
+
+    /// <summary>
+    /// Whether the last test that passed found stretch <paramref name="g"/> with the same walks as the test before it:
+    /// none of its cells was taken since, so whatever was worked out about its ways still holds.
+    /// </summary>
+    public bool Kept(int g) => kept[g];
 
     /// <summary>Forgets every stretch's cells, for a new count.</summary>
     public void Start(int stretchCount) => Array.Clear(known, 0, stretchCount);
@@ -51,7 +66,8 @@ internal sealed class NumberReach
         {
             if (state[g] != waiting)
                 continue;
-            if (!known[g] || !(freeCells & ~foundOn[g]).IsEmpty || !(stretchCells[g] & ~freeCells).IsEmpty)
+            kept[g] = known[g] && (freeCells & ~foundOn[g]).IsEmpty && (stretchCells[g] & ~freeCells).IsEmpty;
+            if (!kept[g])
             {
                 known[g] = false;
                 if (!Chain(freeCells, startCell[g], endCell[g], firstNumber[g] + 1, hiddenCount[g], out var found))
