@@ -108,6 +108,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int probeSteps;
 
+    /// <summary>Per stretch, the cells it could reach when its last probe ran out of steps; 0 when it did not.</summary>
+    private int[] ranOutAt = [];
+
     // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
     // A stretch whose walks the last finished stretch left alone keeps the result it had one depth up.
     private int[] probeCache = [];
@@ -218,6 +221,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         reachCells = new int[cellCount * (cellCount + 1)];
         probeCache = new int[(cellCount + 1) * (cellCount + 1)];
         overlap = new CellMask[cellCount + 1];
+        ranOutAt = new int[cellCount + 1];
         cellBit = new CellMask[cellCount];
         neighbourMask = new CellMask[cellCount];
         reachMask = new CellMask[cellCount + 1];
@@ -344,6 +348,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (free[c] && cover[c] == 0)
                 return false;
         FindOverlaps();
+        Array.Clear(ranOutAt);
         if (splits)
             FillMasks();
 
@@ -538,7 +543,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             bool unchanged = last >= 0 && (splits ? reach.Kept(g) : !Overlap(g, last));
             int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
-                : Probe(g);
+                : StillTooMany(g) ? ProbeCap
+                : ProbeAndNote(g);
             probeCache[row + g] = ways;
             if (ways == 0)
                 return;
@@ -556,6 +562,19 @@ public sealed class FastSolutionCounter : ISolutionCounter
         int from = stretchFrom[best];
         Walk(finished, best, from, cellOf[from]);
         SetState(best, Waiting);
+    }
+
+    /// <summary>
+    /// A stretch whose last probe ran out of steps is not probed again until a quarter of the cells it could reach then
+    /// are gone: until then it would most likely run out again, and it costs the most of all probes.
+    /// </summary>
+    private bool StillTooMany(int g) => splits && ranOutAt[g] > 0 && reach.CellCount(g) * 4 > ranOutAt[g] * 3;
+
+    private int ProbeAndNote(int g)
+    {
+        int ways = Probe(g);
+        ranOutAt[g] = splits && probeSteps < 0 ? reach.CellCount(g) : 0;
+        return ways;
     }
 
     /// <summary>

@@ -51,6 +51,9 @@ internal sealed class NumberReach
     /// </summary>
     public bool Kept(int g) => kept[g];
 
+    /// <summary>How many cells the numbers of stretch <paramref name="g"/> could stand on at the last test that passed.</summary>
+    public int CellCount(int g) => stretchCells[g].PopCount;
+
     /// <summary>Forgets every stretch's cells, for a new count.</summary>
     public void Start(int stretchCount) => Array.Clear(known, 0, stretchCount);
 
