@@ -88,6 +88,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private readonly BoardMasks masks = new();
     private readonly StretchGroups groups;
     private readonly NumberReach reach;
+    private readonly NearbyWays nearby = new();
     private int[] startCell = [];
     private int[] endCell = [];
     private int[] hiddenCount = [];
@@ -146,7 +147,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (onKnown)
         {
             answers = 1;
-            if (splits && stretchCount > 1 && OtherWayNearby())
+            if (splits && nearby.Find(neighbourMask, cellOf, hiddenNumber, distance, cellCount, maxValue,
+                    stretchFrom.AsSpan(0, stretchCount), stretchTo.AsSpan(0, stretchCount), NearbyStretches))
                 return 2;
         }
         StartStretch(0, -1);
@@ -155,36 +157,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     /// <summary>Stretches next to each other in number order that are searched alone for another way, 1 to this many.</summary>
     private const int NearbyStretches = 2;
-
-    /// <summary>
-    /// Another solution often differs from the board's own in one stretch or a few neighbouring ones: with every other
-    /// stretch where the board's own numbers put it, such stretches are searched alone in their own cells, which is
-    /// quick, and a second way there ends the count.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool OtherWayNearby()
-    {
-        int cellBase = 0;
-        int stretchBase = cellCount;
-        partTop = stretchBase + stretchCount;
-        bool found = false;
-        for (int span = 1; span <= NearbyStretches && span < stretchCount && !found; span++)
-        {
-            for (int first = 0; first + span <= stretchCount && !found; first++)
-            {
-                for (int g = 0; g < stretchCount; g++)
-                    partBuffer[stretchBase + g] = g >= first && g < first + span ? 0 : 1;
-                for (int c = 0; c < cellCount; c++)
-                    partBuffer[cellBase + c] = free[c] ? 1 : NoCell;
-                for (int v = stretchFrom[first] + 1; v < stretchTo[first + span - 1]; v++)
-                    if (hiddenNumber[v])
-                        partBuffer[cellBase + cellOf[v]] = 0;
-                found = CountPart(0, 0, cellBase, stretchBase, 1, 2) >= 2;
-            }
-        }
-        partTop = 0;
-        return found;
-    }
 
     private bool OwnNumbersFormPath()
     {
