@@ -204,7 +204,6 @@ public sealed class FastSolutionCounter : ISolutionCounter
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
 
-
         for (int c = 0; c < cellCount && splits; c++)
             cellBit[c] = CellMask.Bit(c);
         for (int x = 0; x < w; x++)
