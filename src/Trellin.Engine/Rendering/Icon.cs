@@ -24,4 +24,6 @@ public enum Icon
     Dot,
     Copy,
     Picture,
+    Undo,
+    Redo,
 }

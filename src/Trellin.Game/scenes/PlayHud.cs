@@ -5,7 +5,7 @@ using Trellin.Game.Screens;
 namespace Trellin.Game.Scenes;
 
 /// <summary>
-/// The play screen's head-up display, added to a play scene: the top bar (back, restart, lines, share; the largest
+/// The play screen's head-up display, added to a play scene: the top bar (back, restart, the level's grade, lines, share; the largest
 /// number, the clock, the hint button that turns into the next-level button), the finish and watch-ad panels over
 /// their backdrop, the first level's tutorial and the cover that fades in the scene. The bar keeps to the top
 /// 18% of the view; everything else shows only over a blocked board (panels, tutorial, cover).
@@ -20,6 +20,12 @@ public static class PlayHud
     private const float TopRowY = Height - UiStyle.Margin - 50;
     private const float CardRowY = 1652f;
     private static readonly Vector2 CardSize = new(300, 140);
+
+    /// <summary>Halfway between the redo button (at 540) and the lines button (at 855).</summary>
+    private const float GradeBadgeX = 697.5f;
+
+    /// <summary>Between the cards and the board's top edge.</summary>
+    private const float NotQuiteY = 1528f;
 
     /// <summary>Where the tutorial's hand points on page 4 when the scene names no place: the number pad's area.</summary>
     public static readonly Vector2 DefaultHandTarget = new(540, 300);
@@ -49,9 +55,14 @@ public static class PlayHud
 
         var back = BarButton(ui, r, "BackButton", 90, Icon.Back, hud.Back, barIcons);
         var restart = BarButton(ui, r, "RestartButton", 225, Icon.Restart, hud.Restart, barIcons);
+        var undo = BarButton(ui, r, "UndoButton", 405, Icon.Undo, hud.Undo, barIcons);
+        hud.undoImage = barIcons[^1];
+        var redo = BarButton(ui, r, "RedoButton", 540, Icon.Redo, hud.Redo, barIcons);
+        hud.redoImage = barIcons[^1];
         var lines = BarButton(ui, r, "LinesButton", Width - 225, Icon.Lines, hud.SetLineState, barIcons);
         var share = ui.IconButton("ShareButton", r, new Vector2(Width - 90, TopRowY), 100, Icon.Share, Color.White, ThemeManager.shareButtonColor[ThemeManager.themeIndex], hud.Share);
         share.button.gameObject.SetActive(false);
+        var (gradeBadge, gradePips) = GradeBadge(ui, r);
 
         var maxCard = StatCard(ui, r, "MaxCard", 200, "largest", texts);
         var maxText = ui.Label("MaxValue", maxCard.transform, new Vector2(0, -16), new Vector2(260, 80), "", 64, p.text, bold: true);
@@ -70,10 +81,19 @@ public static class PlayHud
         ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
 
+        // Why the last hint's number belongs where it went: a line where the not-quite message shows, which it stands in for a while.
+        var hintReasonPill = ui.Panel("HintReason", r, new Vector2(Width / 2f, NotQuiteY), new Vector2(Width - 2 * UiStyle.Margin, 86), p.surfaceRaised, UiStyle.Pill);
+        hintReasonPill.raycastTarget = false;
+        var hintReason = ui.Label("HintReasonText", hintReasonPill.transform, Vector2.Zero, new Vector2(Width - 2 * UiStyle.Margin - 40, 70), "", UiStyle.CaptionSize, p.text);
+        hintReason.raycastTarget = false;
+        hintReasonPill.gameObject.SetActive(false);
+
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
         backdrop.gameObject.SetActive(false);
         var finish = FinishPanel(ui, r, hud);
         var watchAd = WatchAdPanel(ui, r, hud);
+        var restartQuestion = RestartPanel(ui, r, hud);
+        var notQuite = NotQuiteMessage(ui, r);
         var (help, helpNext) = Tutorial(ui, r, handTarget ?? DefaultHandTarget);
 
         var cover = ui.Backdrop("AnimalPanel", r, p.background);
@@ -86,6 +106,10 @@ public static class PlayHud
         hud.maxValueText = maxText;
         hud.timeText = timeText;
         hud.hintCountText = hintCount;
+        hud.gradeBadge = gradeBadge;
+        hud.hintReasonPanel = hintReasonPill.gameObject;
+        hud.hintReasonText = hintReason;
+        hud.gradePips = gradePips;
         hud.levelFinishPanel = finish.panel;
         hud.watchAdPanel = watchAd.panel;
         hud.gamepanel = backdrop.gameObject;
@@ -93,10 +117,13 @@ public static class PlayHud
         hud.numberBoard = numberBoard;
         hud.rewardButton = finish.reward.gameObject;
         hud.rewardShareButton = finish.rewardShare.gameObject;
+        hud.restartPanel = restartQuestion.panel;
+        hud.notQuitePanel = notQuite;
 
         texts.Add(maxText);
         texts.Add(timeText);
         texts.Add(hintCount);
+        texts.Add(hintReason);
         theme.bar = bar;
         theme.buttonsInBar = barIcons.ToArray();
         theme.shareButton = share.button.GetComponent<Image>();
@@ -104,7 +131,8 @@ public static class PlayHud
 
         return new PlayHudParts(hud, theme, help, back.gameObject, restart.gameObject, lines.gameObject, share.button.gameObject,
             hint.gameObject, next.gameObject, finish.next.gameObject, finish.replay.gameObject, finish.share.gameObject,
-            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext);
+            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext, undo.gameObject, redo.gameObject,
+            restartQuestion.yes.gameObject, restartQuestion.no.gameObject, notQuite);
     }
 
     private static Button BarButton(UiFactory ui, Transform parent, string name, float x, Icon icon, Action onClick, List<Image> icons)
@@ -113,6 +141,47 @@ public static class PlayHud
         image.raycastTarget = false;
         icons.Add(image);
         return button;
+    }
+
+    /// <summary>A pill in the top row between redo and lines, with five pips, all hidden until the level's grade is known.</summary>
+    private static (Image badge, Image[] pips) GradeBadge(UiFactory ui, Transform parent)
+    {
+        var badge = ui.Panel("GradeBadge", parent, new Vector2(GradeBadgeX, TopRowY), new Vector2(170, 64), ui.palette.surface, UiStyle.Pill);
+        badge.raycastTarget = false;
+        var pips = new Image[5];
+        for (int i = 0; i < pips.Length; i++)
+        {
+            pips[i] = ui.Panel("GradePip" + (i + 1), badge.transform, new Vector2((i - 2) * MainUIManager.GradePipSpacing, 0), new Vector2(18, 18), ui.palette.accent, UiStyle.Pill);
+            pips[i].raycastTarget = false;
+        }
+        badge.gameObject.SetActive(false);
+        return (badge, pips);
+    }
+
+    private static (GameObject panel, Button yes, Button no) RestartPanel(UiFactory ui, Transform parent, MainUIManager hud)
+    {
+        var p = ui.palette;
+        var card = ui.Panel("RestartPanel", parent, new Vector2(540, 900), new Vector2(820, 560), p.surface, 0.1f);
+        var c = card.transform;
+        var badge = ui.Panel("RestartBadge", c, new Vector2(0, 160), new Vector2(150, 150), p.accent, UiStyle.Pill);
+        badge.raycastTarget = false;
+        ui.Icon("RestartIcon", badge.transform, Vector2.Zero, 84, Icon.Restart, p.onAccent).raycastTarget = false;
+        ui.Term("RestartQuestion", c, new Vector2(0, 20), new Vector2(740, 90), "restartquestion", UiStyle.HeadingSize, p.text, bold: true);
+        var yes = ui.TextButton("RestartYes", c, new Vector2(-170, -170), new Vector2(300, 120), "restart", p.accent, p.onAccent, hud.ConfirmRestart);
+        var no = ui.TextButton("RestartNo", c, new Vector2(170, -170), new Vector2(300, 120), "cancel", p.surfaceRaised, p.text, hud.CancelRestart);
+        card.gameObject.SetActive(false);
+        return (card.gameObject, yes, no);
+    }
+
+    /// <summary>The message over the board's top edge that a full board is not right yet.</summary>
+    private static GameObject NotQuiteMessage(UiFactory ui, Transform parent)
+    {
+        var p = ui.palette;
+        var pill = ui.Panel("NotQuite", parent, new Vector2(Width / 2f, NotQuiteY), new Vector2(900, 86), p.surfaceRaised, UiStyle.Pill);
+        pill.raycastTarget = false;
+        ui.Term("NotQuiteText", pill.transform, Vector2.Zero, new Vector2(860, 70), "notquite", UiStyle.BodySize, p.text, bold: true).raycastTarget = false;
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
     }
 
     private static Image StatCard(UiFactory ui, Transform parent, string name, float x, string captionTerm, List<Text> texts)

@@ -8,7 +8,7 @@ using Trellin.Game.Services;
 namespace Trellin.Game.Screens;
 
 /// <summary>
-/// The play screen's head-up display and flow: the largest number, the clock and the hints; the hint, line,
+/// The play screen's head-up display and flow: the level's grade, the largest number, the clock and the hints; the hint, line,
 /// restart, back and next-level controls; the finish and watch-ad panels; the reward and share offers.
 /// </summary>
 public sealed class MainUIManager : PanelManager
@@ -29,6 +29,27 @@ public sealed class MainUIManager : PanelManager
 
     public Text? hintCountText { get; set; }
 
+    /// <summary>The top bar's grade badge, hidden until the level's grade is known, and its five pips.</summary>
+    public Image? gradeBadge { get; set; }
+
+    public Image[] gradePips { get; set; } = Array.Empty<Image>();
+
+    /// <summary>The line that says why the last hint's number belongs in its cell, on its panel; hidden until a hint.</summary>
+    public GameObject? hintReasonPanel { get; set; }
+
+    public Text? hintReasonText { get; set; }
+
+    /// <summary>The not-quite message is called for; it waits while a hint's reason holds its place.</summary>
+    private bool notQuiteWanted;
+
+    /// <summary>Seconds the reason for a hint stays on screen.</summary>
+    public const float HintReasonSeconds = 6f;
+
+    private Coroutine? hintReasonShown;
+
+    /// <summary>Distance between the centres of the top bar's grade pips.</summary>
+    public const float GradePipSpacing = 26f;
+
     public GameObject? levelFinishPanel { get; set; }
 
     public GameObject? watchAdPanel { get; set; }
@@ -42,6 +63,17 @@ public sealed class MainUIManager : PanelManager
     public GameObject? rewardButton { get; set; }
 
     public GameObject? rewardShareButton { get; set; }
+
+    /// <summary>The question asked before a restart, shown over <see cref="gamepanel"/>.</summary>
+    public GameObject? restartPanel { get; set; }
+
+    /// <summary>The message that a full board is not right yet.</summary>
+    public GameObject? notQuitePanel { get; set; }
+
+    /// <summary>The undo and redo buttons' pictures, dimmed while there is nothing to undo or redo.</summary>
+    public Image? undoImage { get; set; }
+
+    public Image? redoImage { get; set; }
 
     public Canvas? canvas { get; private set; }
 
@@ -64,6 +96,12 @@ public sealed class MainUIManager : PanelManager
     /// <summary>The second the clock text was last built for; the text only changes when the second does.</summary>
     private int shownTime = -1;
 
+    /// <summary>The seconds each restart still in force took off the clock, the latest last, for its undo.</summary>
+    private readonly Stack<int> restartSeconds = new();
+
+    /// <summary>How much of its colour a button keeps while it can do nothing.</summary>
+    private const float DimmedAlpha = 0.3f;
+
     private static IPreferences Prefs => GameServices.Preferences;
 
     private static bool IsChinese => GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
@@ -81,8 +119,40 @@ public sealed class MainUIManager : PanelManager
     protected override void Start()
     {
         StartCoroutine(ShowAnimaPanel());
+        StartCoroutine(ShowGrade());
         RefreshHintCount();
         SetAd();
+        RefreshUndo();
+    }
+
+    /// <summary>Shows why a hint's number belongs where it went, for a few seconds; a new hint replaces the line.</summary>
+    public void ShowHintReason(string line)
+    {
+        if (hintReasonPanel == null || hintReasonText == null) return;
+        if (hintReasonShown != null) StopCoroutine(hintReasonShown);
+        hintReasonText.text = line;
+        hintReasonPanel.SetActive(true);
+        notQuitePanel?.SetActive(false);
+        hintReasonShown = StartCoroutine(HideHintReason());
+    }
+
+    private IEnumerator HideHintReason()
+    {
+        yield return Wait.Seconds(HintReasonSeconds);
+        hintReasonPanel?.SetActive(false);
+        hintReasonShown = null;
+        ShowNotQuite(notQuiteWanted);
+    }
+
+    /// <summary>Grades the level off the main thread (the level screen has usually done it already) and shows it in the bar.</summary>
+    private IEnumerator ShowGrade()
+    {
+        var levelName = GlobalGameDate.levelName;
+        var grading = LevelGrades.GradeAll([levelName]);
+        if (!grading.IsCompleted) yield return Wait.For(grading);
+        if (gradeBadge == null || !LevelGrades.TryGet(levelName, out var grade)) yield break;
+        gradeBadge.gameObject.SetActive(true);
+        GradePips.Show(gradePips, grade, GradePipSpacing);
     }
 
     protected override void Update()
@@ -146,9 +216,12 @@ public sealed class MainUIManager : PanelManager
             return;
         }
         var input = InputManager.instance;
-        if (input == null || input.IsDestroyed || !input.ShowHint()) return;
+        if (input == null || input.IsDestroyed) return;
+        var reason = input.HintReasonForSelection();
+        if (!input.ShowHint()) return;
         Prefs.SetInt(GlobalGameDate.strHintCount, count - 1);
         RefreshHintCount();
+        if (reason != null && !GlobalGameDate.levelFinished) ShowHintReason(HintExplanation.Text(reason, GameServices.Localization));
     }
 
     public void ShowWatchAdPanel()
@@ -187,15 +260,102 @@ public sealed class MainUIManager : PanelManager
         lineHided = !lineHided;
     }
 
+    /// <summary>The restart button: asks "Restart this level?" first.</summary>
     public void Restart()
     {
+        if (IsPanelOpen()) return;
+        gamepanel?.SetActive(true);
+        restartPanel?.SetActive(true);
+    }
+
+    public void CancelRestart()
+    {
+        restartPanel?.SetActive(false);
+        gamepanel?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The restart, answered yes: the level's finished and in-play marks and its resume flag go, the clock starts
+    /// again from zero and every entry is erased as one move, which undo takes back. A finished level is open to
+    /// play again. Without a board in play the scene is loaded again instead.
+    /// </summary>
+    public void ConfirmRestart()
+    {
+        CancelRestart();
         var level = GlobalGameDate.levelName;
         Prefs.SetInt(GlobalGameDate.strLevelFinished + level, 0);
         Prefs.SetInt(GlobalGameDate.strLevelInPlay + level, 0);
         var files = GameDateManager.instance;
         var fileName = files != null && !files.IsDestroyed ? files.levelName : level;
         Prefs.SetInt(fileName + "save", 0);
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        var board = EditorManager.instance;
+        var input = InputManager.instance;
+        if (board == null || board.IsDestroyed || board.play == null || input == null || input.IsDestroyed)
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+            return;
+        }
+        if (GlobalGameDate.levelFinished && board.CheckLevelFinish()) LeaveFinishedState(board);
+        RestartRedone();
+        input.RestartBoard();
+    }
+
+    /// <summary>The clock of an undone restart gets back the seconds the restart took off it.</summary>
+    public void RestartUndone()
+    {
+        if (restartSeconds.Count > 0) startTime += restartSeconds.Pop();
+        ShowClockTime();
+    }
+
+    /// <summary>A restart (or its redo) sets the clock back to zero.</summary>
+    public void RestartRedone()
+    {
+        restartSeconds.Push(time);
+        startTime = -(int)Time.timeSinceLevelLoad;
+        shownTime = -1;
+        ShowClockTime();
+    }
+
+    public void Undo() => InputManager.instance?.Undo();
+
+    public void Redo() => InputManager.instance?.Redo();
+
+    /// <summary>A panel over the board: the finish, watch-ad or restart panel on their backdrop.</summary>
+    public bool IsPanelOpen() => gamepanel != null && gamepanel.activeSelf;
+
+    public void ShowNotQuite(bool shown)
+    {
+        notQuiteWanted = shown;
+        // A hint's reason holds the place for a few seconds; the message comes back after it.
+        if (hintReasonShown != null) shown = false;
+        if (notQuitePanel != null && notQuitePanel.activeSelf != shown) notQuitePanel.SetActive(shown);
+    }
+
+    public void RefreshUndo()
+    {
+        var history = EditorManager.instance is { IsDestroyed: false, play: { } play } ? play.history : null;
+        var open = !GlobalGameDate.levelFinished;
+        Dim(undoImage, open && history is { CanUndo: true });
+        Dim(redoImage, open && history is { CanRedo: true });
+    }
+
+    private static void Dim(Image? image, bool available)
+    {
+        if (image == null) return;
+        var c = image.color;
+        var a = (byte)(available ? 255 : 255 * DimmedAlpha);
+        if (c.a != a) image.color = new Color(c.r, c.g, c.b, a);
+    }
+
+    /// <summary>A finished level that is restarted is open to play again: its pad, hint button and lines come back.</summary>
+    private void LeaveFinishedState(EditorManager board)
+    {
+        GlobalGameDate.levelFinished = false;
+        hintImage?.gameObject.SetActive(true);
+        nextLevelImage?.gameObject.SetActive(false);
+        shareButton?.SetActive(false);
+        numberBoard?.SetActive(true);
+        board.StopLineReplay(lineHided);
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public static class CountCommand
                 continue;
             }
 
-            var (solutions, warmMs) = WarmCount(new FastSolutionCounter(LevelBoards.ToBoard(read!.level!)));
+            var (solutions, warmMs) = WarmCount(new FastSolutionCounter(read!.level!.ToPathBoard()));
             string ms = warmMs.ToString("0.###", CultureInfo.InvariantCulture);
             if (json)
                 output.plain.WriteLine($"{{\"file\": {JsonSerializer.Serialize(file.ToString())}, \"solutions\": {solutions}, \"ms\": {ms}}}");
