@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.CounterPeer;
 
@@ -63,8 +62,8 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
     private static List<(string name, PathBoard board)> LevelBoardsIn(string folder) =>
         Directory.GetFiles(folder, "*.xml").Order(StringComparer.Ordinal)
             .Select(file => (Path.GetFileNameWithoutExtension(file),
-                LevelBoards.ToBoard(LevelFile.Read(File.ReadAllText(file)).level
-                    ?? throw new InvalidDataException($"{file} is no level"))))
+                (LevelFile.Read(File.ReadAllText(file)).level
+                    ?? throw new InvalidDataException($"{file} is no level")).ToPathBoard()))
             .ToList();
 
     /// <summary>
