@@ -99,7 +99,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private const int ProbeBudget = 200;
 
     /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
-    private const int ProbeCap = 5;
+    private const int ProbeCap = 8;
 
     /// <summary>
     /// A stretch with no more ways than this is walked without probing the rest: on crowded boards the probes of the
