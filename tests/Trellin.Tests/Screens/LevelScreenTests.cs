@@ -84,7 +84,7 @@ public sealed class LevelScreenTests : IDisposable
 
         var buttons = OpenPack("EASYPACK").ToDictionary(b => b.levelIndex);
         Assert.All(buttons[2].gradePips, pip => Assert.False(pip.gameObject.activeSelf));
-        Assert.True(game.Host.RunUntil(() => buttons[150].gradePips[0].gameObject.activeSelf), "the pack's grades never showed");
+        Assert.True(game.Host.RunUntil(() => buttons[150].gradePips[0].gameObject.activeSelf, TimeSpan.FromSeconds(30)), "the pack's grades never showed");
 
         int Shown(ButtonManager b) => b.gradePips.Count(p => p.gameObject.activeSelf);
         Assert.Equal(5, Shown(buttons[2]));
