@@ -4,10 +4,14 @@ namespace Trellin.Desktop.Platform;
 
 /// <summary>
 /// Asks Xlib whether the display can be opened, before raylib tries: raylib does not survive a display it
-/// cannot reach, so the program could not say what is wrong.
+/// cannot reach, so the program could not say what is wrong. The probe's connection stays open for the
+/// program's life: a virtual display started without -noreset (xvfb-run) resets when its last client leaves,
+/// and a reset racing the window's own connection crashes raylib.
 /// </summary>
 internal static partial class X11Display
 {
+    private static IntPtr probe;
+
     /// <summary>Null when the display opens; otherwise why not.</summary>
     public static string? Problem()
     {
@@ -15,10 +19,9 @@ internal static partial class X11Display
         if (string.IsNullOrEmpty(name)) return "no display: DISPLAY is not set (without a screen, run under xvfb-run -a)";
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the display {name} cannot be opened";
-            XCloseDisplay(display);
-            return null;
+            if (probe != IntPtr.Zero) return null;
+            probe = XOpenDisplay(IntPtr.Zero);
+            return probe == IntPtr.Zero ? $"the display {name} cannot be opened" : null;
         }
         catch (DllNotFoundException)
         {
@@ -28,7 +31,4 @@ internal static partial class X11Display
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

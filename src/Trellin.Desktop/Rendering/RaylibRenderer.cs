@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private const int MaxTargetSide = 8192;
 
     private readonly TextPainter text;
+    private readonly PicturePainter pictures = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private bool frameOpen;
@@ -69,6 +70,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 case DrawKind.Rect:
                     ShapePainter.Rect(c.x, c.y, c.w, c.h, c.roundness, Paint.Of(c.color));
                     break;
+                case DrawKind.RectOutline:
+                    ShapePainter.RectOutline(c.x, c.y, c.w, c.h, c.roundness, c.x2, Paint.Of(c.color));
+                    break;
                 case DrawKind.Circle:
                     ShapePainter.Disc(new Vector2(c.x, c.y), c.w, Paint.Of(c.color));
                     break;
@@ -83,6 +87,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
                 case DrawKind.Icon:
                     IconPainter.Draw(c.icon, c.x, c.y, c.w, c.h, c.color);
+                    break;
+                case DrawKind.Picture when c.picture != null:
+                    pictures.Draw(c.picture, c.x, c.y, c.w, c.h, Paint.Of(c.color));
                     break;
                 case DrawKind.ClipBegin:
                     // The scissor is not transformed by the matrix: it is given in the target's pixels.
@@ -118,6 +125,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
+        ReleaseTarget();
+    }
+
+    private void ReleaseTarget()
+    {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
     }
@@ -133,7 +146,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool EnsureTarget(int width, int height)
     {
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return true;
-        Dispose();
+        ReleaseTarget();
         target = Raylib.LoadRenderTexture(width, height);
         hasTarget = Raylib.IsRenderTextureValid(target);
         if (hasTarget) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);

@@ -86,6 +86,9 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Keyboard focus over the buttons and switches, and its ring.</summary>
+    public UINavigation Navigation => uiEvents.Navigation;
+
     /// <summary>True when this frame's pointer press landed on a UI element.</summary>
     public bool PointerOverUI => uiEvents.PointerOverUI;
 
@@ -142,7 +145,8 @@ public sealed class GameEngine
             canvases.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.gameObject.Id.CompareTo(b.gameObject.Id));
             canvasOrderDirty = false;
         }
-        drawer.Build(LastFrame);
+        // A capture shows the game, not the keyboard's focus ring.
+        drawer.Build(LastFrame, withFocusRing: capturePath == null);
         backend.renderer.Render(LastFrame);
         if (capturePath != null)
         {

@@ -69,6 +69,13 @@ public sealed class HeadlessHost
         Engine.StepFrame();
     }
 
+    /// <summary>Presses keys together in one frame, such as Shift and Tab.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        foreach (var key in keys) Input.PressKey(key);
+        Engine.StepFrame();
+    }
+
     /// <summary>Drags from one window point to another over a number of frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {

@@ -15,6 +15,9 @@ public enum Key
     Right,
     Up,
     Down,
+    Tab,
+    /// <summary>Either shift key; read as held (<see cref="Input.GetKey"/>).</summary>
+    Shift,
     F3,
     F11,
 }

@@ -16,6 +16,8 @@ public struct DrawCommand
     /// <summary>Text: shrink to fit the rectangle's width.</summary>
     public bool fit;
     public Icon icon;
+    /// <summary>Picture: the file to draw.</summary>
+    public string? picture;
     /// <summary>The object that asked for it, for tests and the debug overlay.</summary>
     public GameObject? source;
 

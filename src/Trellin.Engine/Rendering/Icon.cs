@@ -24,4 +24,6 @@ public enum Icon
     Dot,
     Copy,
     Picture,
+    /// <summary>A chevron pointing left: the way back through pages.</summary>
+    Previous,
 }

@@ -34,24 +34,16 @@ public static class ProgressFile
         return root.OuterXml;
     }
 
+    /// <summary>The seconds of a progress text alone, whatever its board; 0 when the text is unreadable.</summary>
+    public static int ReadSeconds(string text) => RootChildren(text, out _) is { } children ? SecondsOf(children[1]) : 0;
+
     /// <summary>
     /// Reads a progress text for a board of <paramref name="width"/> × <paramref name="height"/>: per cell the entry
     /// (-1 for "x"), and the seconds (0 when that text is not a number). Any other fault gives an error.
     /// </summary>
     public static ProgressReadResult Read(string text, int width, int height)
     {
-        var document = new XmlDocument();
-        try
-        {
-            document.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            return ProgressReadResult.Failure("malformed XML: " + e.Message);
-        }
-        if (document.FirstChild is not XmlElement root) return ProgressReadResult.Failure("the first node is not an element");
-        var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
-        if (children.Length < 2) return ProgressReadResult.Failure("the root needs two children");
+        if (RootChildren(text, out var error) is not { } children) return ProgressReadResult.Failure(error);
 
         var cells = width * height;
         var pieces = children[0].InnerText.Split(' ');
@@ -69,7 +61,34 @@ public static class ProgressFile
                 return ProgressReadResult.Failure($"token {k} \"{pieces[k]}\" is neither \"x\" nor an entry");
             entries[x, y] = n;
         }
-        var seconds = int.TryParse(children[1].InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;
-        return ProgressReadResult.Success(entries, seconds);
+        return ProgressReadResult.Success(entries, SecondsOf(children[1]));
     }
+
+    /// <summary>The root's first two child elements: the cell list and the seconds; null with the fault otherwise.</summary>
+    private static XmlElement[]? RootChildren(string text, out string error)
+    {
+        error = "";
+        var document = new XmlDocument();
+        try
+        {
+            document.LoadXml(text);
+        }
+        catch (XmlException e)
+        {
+            error = "malformed XML: " + e.Message;
+            return null;
+        }
+        if (document.FirstChild is not XmlElement root)
+        {
+            error = "the first node is not an element";
+            return null;
+        }
+        var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
+        if (children.Length >= 2) return children;
+        error = "the root needs two children";
+        return null;
+    }
+
+    private static int SecondsOf(XmlElement element) =>
+        int.TryParse(element.InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;
 }

@@ -18,8 +18,12 @@ public static class PlayHud
     private const float Width = 1080f;
     private const float Height = 1920f;
     private const float TopRowY = Height - UiStyle.Margin - 50;
-    private const float CardRowY = 1652f;
-    private static readonly Vector2 CardSize = new(300, 140);
+    private const float CardRowY = 1658f;
+    private static readonly Vector2 CardSize = new(300, 152);
+
+    /// <summary>A stat card's caption at its top and its value below, in the card's units.</summary>
+    private const float CaptionY = 40f;
+    private const float ValueY = -22f;
 
     /// <summary>Where the tutorial's hand points on page 4 when the scene names no place: the number pad's area.</summary>
     public static readonly Vector2 DefaultHandTarget = new(540, 300);
@@ -37,6 +41,7 @@ public static class PlayHud
     {
         var ui = new UiFactory(b, UiStyle.Current);
         var p = ui.palette;
+        UiScene.StyleFocusRing(b.Engine, p);
         var root = ui.Canvas("MainUI", SortingOrder);
         var hud = root.AddComponent<MainUIManager>();
         var theme = themeManager ?? UiScene.Theme(b, Screens.Scene.PlayScenes);
@@ -54,16 +59,16 @@ public static class PlayHud
         share.button.gameObject.SetActive(false);
 
         var maxCard = StatCard(ui, r, "MaxCard", 200, "largest", texts);
-        var maxText = ui.Label("MaxValue", maxCard.transform, new Vector2(0, -16), new Vector2(260, 80), "", 64, p.text, bold: true);
+        var maxText = ui.Label("MaxValue", maxCard.transform, new Vector2(0, ValueY), new Vector2(260, 76), "", 64, p.text, bold: true);
         var timeCard = StatCard(ui, r, "TimeCard", 540, "time", texts);
-        var timeText = ui.Label("Clock", timeCard.transform, new Vector2(0, -16), new Vector2(260, 80), "00.00", 64, p.text, bold: true);
+        var timeText = ui.Label("Clock", timeCard.transform, new Vector2(0, ValueY), new Vector2(260, 76), "00.00", 64, p.text, bold: true);
 
         var hint = ui.Button("HintButton", r, new Vector2(880, CardRowY), CardSize, p.surface, hud.ShowHint, 0.3f);
-        texts.Add(ui.Term("HintCaption", hint.transform, new Vector2(0, 40), new Vector2(260, 50), "hints", UiStyle.CaptionSize * 0.9f, p.mutedText));
-        var hintIcon = ui.Icon("HintIcon", hint.transform, new Vector2(-50, -16), 60, Icon.Hint, p.icon);
+        texts.Add(ui.Term("HintCaption", hint.transform, new Vector2(0, CaptionY), new Vector2(280, 48), "hints", UiStyle.CaptionSize, p.mutedText));
+        var hintIcon = ui.Icon("HintIcon", hint.transform, new Vector2(-50, ValueY), 60, Icon.Hint, p.icon);
         hintIcon.raycastTarget = false;
         barIcons.Add(hintIcon);
-        var hintCount = ui.Label("HintCount", hint.transform, new Vector2(40, -16), new Vector2(140, 80), "", 64, p.text, bold: true);
+        var hintCount = ui.Label("HintCount", hint.transform, new Vector2(40, ValueY), new Vector2(140, 76), "", 64, p.text, bold: true);
 
         var next = ui.Button("NextLevelButton", r, new Vector2(880, CardRowY), CardSize, p.accent, hud.GotoNextLevel, 0.3f);
         ui.Icon("NextIcon", next.transform, new Vector2(-80, 0), 60, Icon.Next, p.onAccent).raycastTarget = false;
@@ -74,6 +79,7 @@ public static class PlayHud
         backdrop.gameObject.SetActive(false);
         var finish = FinishPanel(ui, r, hud);
         var watchAd = WatchAdPanel(ui, r, hud);
+        var pack = PackCompletePanel(ui, r, hud);
         var (help, helpNext) = Tutorial(ui, r, handTarget ?? DefaultHandTarget);
 
         var cover = ui.Backdrop("AnimalPanel", r, p.background);
@@ -93,6 +99,12 @@ public static class PlayHud
         hud.numberBoard = numberBoard;
         hud.rewardButton = finish.reward.gameObject;
         hud.rewardShareButton = finish.rewardShare.gameObject;
+        hud.linesButton = lines;
+        hud.finishTimeText = finish.time;
+        hud.packCompletePanel = pack.panel;
+        hud.packTimeText = pack.time;
+        hud.packHintsText = pack.hints;
+        hud.nextPackText = pack.nextText;
 
         texts.Add(maxText);
         texts.Add(timeText);
@@ -104,7 +116,7 @@ public static class PlayHud
 
         return new PlayHudParts(hud, theme, help, back.gameObject, restart.gameObject, lines.gameObject, share.button.gameObject,
             hint.gameObject, next.gameObject, finish.next.gameObject, finish.replay.gameObject, finish.share.gameObject,
-            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext);
+            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext, pack.panel, pack.next.gameObject);
     }
 
     private static Button BarButton(UiFactory ui, Transform parent, string name, float x, Icon icon, Action onClick, List<Image> icons)
@@ -119,29 +131,54 @@ public static class PlayHud
     {
         var card = ui.Panel(name, parent, new Vector2(x, CardRowY), CardSize, ui.palette.surface, 0.3f);
         card.raycastTarget = false;
-        texts.Add(ui.Term(name + "Caption", card.transform, new Vector2(0, 40), new Vector2(260, 50), captionTerm, UiStyle.CaptionSize * 0.9f, ui.palette.mutedText));
+        texts.Add(ui.Term(name + "Caption", card.transform, new Vector2(0, CaptionY), new Vector2(280, 48), captionTerm, UiStyle.CaptionSize, ui.palette.mutedText));
         return card;
     }
 
-    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud)
+    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, Text time) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud)
     {
         var p = ui.palette;
-        var card = ui.Panel("LevelFinishPanel", parent, new Vector2(540, 900), new Vector2(880, 1040), p.surface, 0.1f);
+        var card = ui.Panel("LevelFinishPanel", parent, new Vector2(540, 900), new Vector2(880, 1100), p.surface, 0.1f);
         var c = card.transform;
-        var badge = ui.Panel("FinishBadge", c, new Vector2(0, 380), new Vector2(170, 170), p.accent, UiStyle.Pill);
+        var badge = ui.Panel("FinishBadge", c, new Vector2(0, 410), new Vector2(170, 170), p.accent, UiStyle.Pill);
         badge.raycastTarget = false;
         ui.Icon("FinishStar", badge.transform, Vector2.Zero, 96, Icon.Star, p.onAccent).raycastTarget = false;
-        ui.Term("FinishTitle", c, new Vector2(0, 235), new Vector2(800, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true);
+        ui.Term("FinishTitle", c, new Vector2(0, 270), new Vector2(800, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true);
+        ui.Term("FinishTimeCaption", c, new Vector2(-90, 180), new Vector2(300, 60), "time", UiStyle.BodySize, p.mutedText, align: TextAlign.Right);
+        var time = ui.Label("FinishTime", c, new Vector2(130, 180), new Vector2(300, 70), "", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
         var size = new Vector2(680, 130);
-        var next = ui.IconTextButton("FinishNext", c, new Vector2(0, 90), size, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
-        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(0, -60), size, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
-        var share = ui.IconTextButton("FinishShare", c, new Vector2(0, -210), size, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
-        var reward = ui.IconTextButton("RewardButton", c, new Vector2(0, -380), size, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
+        var next = ui.IconTextButton("FinishNext", c, new Vector2(0, 60), size, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
+        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(0, -90), size, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
+        var share = ui.IconTextButton("FinishShare", c, new Vector2(0, -240), size, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
+        var reward = ui.IconTextButton("RewardButton", c, new Vector2(0, -410), size, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
         reward.gameObject.SetActive(false);
-        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(0, -380), size, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
+        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(0, -410), size, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
         rewardShare.gameObject.SetActive(false);
+        ModalPanel.On(card.gameObject, hud.CloseFinishPanel);
         card.gameObject.SetActive(false);
-        return (card.gameObject, next, replay, share, reward, rewardShare);
+        return (card.gameObject, next, replay, share, reward, rewardShare, time);
+    }
+
+    /// <summary>The pack's end: a trophy, the pack's time and hints used, the next pack and a close cross.</summary>
+    private static (GameObject panel, Button next, Text nextText, Text time, Text hints) PackCompletePanel(UiFactory ui, Transform parent, MainUIManager hud)
+    {
+        var p = ui.palette;
+        var card = ui.Panel("PackCompletePanel", parent, new Vector2(540, 900), new Vector2(880, 900), p.surface, 0.1f);
+        var c = card.transform;
+        ui.IconButton("PackCompleteClose", c, new Vector2(350, 360), 110, Icon.Close, p.text, p.surfaceRaised, hud.ClosePackCompletePanel);
+        var badge = ui.Panel("PackBadge", c, new Vector2(0, 290), new Vector2(190, 190), p.finishedMark, UiStyle.Pill);
+        badge.raycastTarget = false;
+        ui.Icon("PackTrophy", badge.transform, Vector2.Zero, 110, Icon.Star, Color.White).raycastTarget = false;
+        ui.Term("PackCompleteTitle", c, new Vector2(0, 130), new Vector2(800, 100), "packcomplete", UiStyle.HeadingSize, p.text, bold: true);
+        ui.Term("PackTimeCaption", c, new Vector2(-120, 10), new Vector2(380, 70), "packtime", UiStyle.BodySize, p.mutedText, align: TextAlign.Right);
+        var time = ui.Label("PackTime", c, new Vector2(190, 10), new Vector2(220, 80), "", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
+        ui.Term("PackHintsCaption", c, new Vector2(-120, -90), new Vector2(380, 70), "hintsused", UiStyle.BodySize, p.mutedText, align: TextAlign.Right);
+        var hints = ui.Label("PackHints", c, new Vector2(190, -90), new Vector2(220, 80), "", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
+        var next = ui.IconTextButton("NextPackButton", c, new Vector2(0, -290), new Vector2(680, 130), Icon.Next, "nextpack", p.accent, p.onAccent, hud.GotoNextPack);
+        var nextText = next.transform.Find("NextPackButtonText")!.gameObject.GetComponent<Text>()!;
+        ModalPanel.On(card.gameObject, hud.ClosePackCompletePanel);
+        card.gameObject.SetActive(false);
+        return (card.gameObject, next, nextText, time, hints);
     }
 
     private static (GameObject panel, Button watch, Button close) WatchAdPanel(UiFactory ui, Transform parent, MainUIManager hud)
@@ -156,6 +193,7 @@ public static class PlayHud
         ui.Term("WatchAdBody", c, new Vector2(0, -10), new Vector2(740, 130), "watchadbody", UiStyle.BodySize, p.mutedText);
         var watch = ui.IconTextButton("WatchAdButton", c, new Vector2(0, -170), new Vector2(620, 130), Icon.Play, "watchad", p.accent, p.onAccent, hud.ShowRewardAd);
         var close = ui.TextButton("WatchAdClose", c, new Vector2(0, -310), new Vector2(620, 110), "close", p.surfaceRaised, p.text, hud.CloseWatchAdpanel);
+        ModalPanel.On(card.gameObject, hud.CloseWatchAdpanel);
         card.gameObject.SetActive(false);
         return (card.gameObject, watch, close);
     }
@@ -171,7 +209,7 @@ public static class PlayHud
         var help = layer.gameObject.AddComponent<HelpManager>();
         var centre = new Vector2(Width / 2f, Height / 2f);
         var card = ui.Panel("HelpCard", layer.transform, new Vector2(0, Height / 2f - 110), new Vector2(1040, 196), p.surfaceRaised, 0.2f);
-        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", 38, p.text);
+        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", UiStyle.CaptionSize, p.text);
         var next = ui.TextButton("HelpNext", card.transform, new Vector2(400, 0), new Vector2(200, 110), "next", p.accent, p.onAccent, help.NextString, UiStyle.BodySize);
         var hand = ui.Icon("HelpHand", layer.transform, handTarget - centre, 150, Icon.Hand, p.accent);
         hand.raycastTarget = false;
@@ -179,6 +217,7 @@ public static class PlayHud
         help.helpPanel = layer.gameObject;
         help.hand = hand.gameObject;
         help.textHelp = text;
+        ModalPanel.On(layer.gameObject, help.Close);
         layer.gameObject.SetActive(false);
         return (help, next.gameObject);
     }

@@ -19,4 +19,6 @@ public sealed record PlayHudParts(
     GameObject finishShareButton,
     GameObject watchAdButton,
     GameObject watchAdCloseButton,
-    GameObject helpNextButton);
+    GameObject helpNextButton,
+    GameObject packCompletePanel,
+    GameObject nextPackButton);

@@ -10,6 +10,16 @@ public sealed class ThemeManager : Component
 {
     public static int themeIndex = 1;
 
+    /// <summary>The theme of a player who never chose one: shown on the first screen and selected in the settings alike.</summary>
+    public const Theme DefaultTheme = Theme.black;
+
+    /// <summary>The stored choice, or the default when none (or no theme) is stored.</summary>
+    public static int StoredTheme()
+    {
+        var stored = Platform.GameServices.Preferences.GetInt(Progress.GlobalGameDate.strThemeIndex, (int)DefaultTheme);
+        return Enum.IsDefined(typeof(Theme), stored) ? stored : (int)DefaultTheme;
+    }
+
     public static readonly Color[] tileColor = { new(255, 255, 255), new(230, 230, 230), new(54, 57, 73) };
     public static readonly Color[] edgeColor = { new(234, 234, 234), new(54, 57, 73), new(73, 77, 79) };
     public static readonly Color[] selectTileColor = { new(190, 190, 190), new(190, 190, 190), new(26, 26, 36) };

@@ -40,6 +40,9 @@ public sealed class DailyRewardManager : PanelManager
 
     public int rewardCount = 1;
 
+    /// <summary>True once the server's date is known; until then no day can be told, so none is promised.</summary>
+    public bool timeKnown { get; private set; }
+
     private const string strFirstOpen = "firstOpen";
     private const string strDailyRewardCount = "dailyRewardCount";
 
@@ -55,7 +58,7 @@ public sealed class DailyRewardManager : PanelManager
 
     protected override void Start()
     {
-        if (NetworkReachable) StartCoroutine(GetTime());
+        if (timeURL.Length > 0 && NetworkReachable) StartCoroutine(GetTime());
     }
 
     protected override void OnDestroy()
@@ -71,6 +74,7 @@ public sealed class DailyRewardManager : PanelManager
         var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
         GameServices.Log.Log(text);
         if (!SplitTime(text)) yield break;
+        timeKnown = year > 0;
         SetDailySignRewardState();
         SetShareRewardState();
     }
@@ -170,7 +174,8 @@ public sealed class DailyRewardManager : PanelManager
             return;
         }
         GameServices.Log.Log("fail reward");
-        ShowGetHintPanel(l.GetTermTranslation("gethinttomorrow"));
+        // "Tomorrow" is only said when today is known; without the server's date it would be a promise.
+        ShowGetHintPanel(l.GetTermTranslation(timeKnown ? "gethinttomorrow" : "giftneedstime"));
     }
 
     public void ShowGetHintPanel(string str)

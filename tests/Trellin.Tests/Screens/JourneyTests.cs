@@ -33,7 +33,7 @@ public sealed class JourneyTests : IDisposable
         for (var page = 1; page <= 7; page++)
         {
             game.Swipe(towardLastPage: true);
-            Assert.Equal(0.14f * page, scroll.horizontalNormalizedPosition, 4);
+            Assert.Equal(page / 7f, scroll.horizontalNormalizedPosition, 5);
         }
         game.Host.StepFrame();
         Assert.Equal(game.Get<PageDots>().onColor, game.Find("PageDot7").GetComponent<Image>()!.color);
@@ -53,11 +53,6 @@ public sealed class JourneyTests : IDisposable
         Assert.False(hud.hintImage!.gameObject.activeSelf);
         Assert.True(hud.nextLevelImage!.gameObject.activeSelf);
 
-        game.Tap("FinishNext");
-        Assert.Contains("packFinish", game.Context.Log.Lines);
-        Assert.Equal(6, game.Scene.buildIndex);
-        Assert.True(hud.levelFinishPanel.activeSelf);
-
         game.Tap("BackButton");
         Assert.Equal(6, game.Scene.buildIndex);
         game.Tap("FinishReplayLines");
@@ -66,6 +61,7 @@ public sealed class JourneyTests : IDisposable
         game.Tap("BackButton");
         Assert.Equal("EASYPACK", game.Scene.name);
         game.Host.StepFrame();
+        Assert.Equal(7, game.Get<ScrollTest>().Page);
         Assert.True(LevelButton(150).GetComponent<ButtonManager>()!.finishImage!.gameObject.activeSelf);
         Assert.False(LevelButton(150).GetComponent<ButtonManager>()!.inPlayImage!.gameObject.activeSelf);
         Assert.Equal(0, game.Context.Preferences.GetInt("strLevelInPlayEASYPACK150"));
@@ -125,19 +121,30 @@ public sealed class JourneyTests : IDisposable
         Assert.True(button.inPlayImage!.gameObject.activeSelf);
         Assert.Same(button.lockSprite, button.lockImageBackground!.sprite);
 
+        // The level screen's back key leads where its back arrow does: the pack screen.
         game.Host.PressKey(Key.Escape);
-        Assert.Equal(0, game.Scene.buildIndex);
+        Assert.Equal(1, game.Scene.buildIndex);
         Assert.Empty(game.Host.Errors);
     }
 
     [Fact]
-    public void Back_key_on_the_pack_screen_returns_to_the_welcome_screen_and_on_the_welcome_screen_quits()
+    public void Back_key_on_the_pack_screen_returns_to_the_welcome_screen_which_asks_before_it_quits()
     {
         game.Start(1);
         game.Host.PressKey(Key.Escape);
         Assert.Equal(0, game.Scene.buildIndex);
         game.Host.StepFrame();
+        var welcome = WelcomeUI.instance!;
+
         game.Host.PressKey(Key.Escape);
+        Assert.True(welcome.quitPanel!.activeInHierarchy);
+        Assert.Equal(0, game.Application.quits);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(welcome.quitPanel.activeInHierarchy);
+        Assert.False(welcome.panelMaster!.activeSelf);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.PressKey(Key.Enter);
         Assert.Equal(1, game.Application.quits);
         Assert.Empty(game.Host.Errors);
     }

@@ -77,7 +77,7 @@ public sealed class LevelScreenTests : IDisposable
     }
 
     [Fact]
-    public void Each_swipe_steps_014_from_where_it_began_and_the_last_movement_decides_the_way()
+    public void Each_swipe_steps_one_page_from_where_it_began_and_the_last_movement_decides_the_way()
     {
         OpenPack("EASYPACK");
         var scroll = game.Get<ScrollRect>();
@@ -85,7 +85,7 @@ public sealed class LevelScreenTests : IDisposable
         Assert.Equal(0f, scroll.horizontalNormalizedPosition);
         game.Swipe(towardLastPage: true);
         game.Swipe(towardLastPage: true);
-        Assert.Equal(0.28f, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(2f / 7f, scroll.horizontalNormalizedPosition, 5);
 
         var view = game.Engine.View;
         var y = view.CanvasToScreen(new Vector2(540, 900)).Y;
@@ -99,7 +99,7 @@ public sealed class LevelScreenTests : IDisposable
         }
         game.Host.Input.Release(new Vector2(x - 190, y));
         game.Host.StepFrame();
-        Assert.Equal(0.14f, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(1f / 7f, scroll.horizontalNormalizedPosition, 5);
 
         for (var i = 0; i < 9; i++) game.Swipe(towardLastPage: true);
         Assert.Equal(1f, scroll.horizontalNormalizedPosition);

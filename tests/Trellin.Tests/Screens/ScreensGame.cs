@@ -33,7 +33,15 @@ internal sealed class ScreensGame : IDisposable
         GameServices.ShareSheet = ShareSheet;
         GameServices.Application = Application;
         GameServices.Remote = Remote;
-        GameServices.Settings = new GameSettings { supportMail = "help@trellin.test", appUrlAppstore = "https://apps.example/trellin", appurlGoogle = "https://play.example/trellin", appUrlChinaAndroid = "https://cn.example/trellin" };
+        GameServices.Settings = new GameSettings
+        {
+            supportMail = "help@trellin.test",
+            appUrlAppstore = "https://apps.example/trellin",
+            appurlGoogle = "https://play.example/trellin",
+            appUrlChinaAndroid = "https://cn.example/trellin",
+            // Never asked: the recording application reports no network unless a test says otherwise.
+            timeURL = "http://127.0.0.1:9/time",
+        };
         Host = new HeadlessHost(GameScenes.All(), 540, 960);
     }
 
