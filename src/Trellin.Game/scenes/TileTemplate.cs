@@ -79,7 +79,8 @@ public static class TileTemplate
         {
             var obj = engine.CreateObject("Number");
             var text = obj.AddComponent<Text>();
-            text.size = new Vector2(face * 0.86f, face * 0.7f);
+            // The face's whole width: three digits on a 10 × 10 board stay as large as the smallest text allows.
+            text.size = new Vector2(face * 0.99f, face * 0.7f);
             text.fontSize = cell * PlaySceneLayout.NumberShare;
             text.bold = true;
             text.bestFit = true;

@@ -320,13 +320,14 @@ public sealed class MainUIManager : PanelManager
         var pack = GlobalGameDate.packName;
         if (packTimeText != null) packTimeText.text = ClockText(PackRecord.Seconds(pack));
         if (packHintsText != null) packHintsText.text = PackRecord.HintsUsed(pack).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (nextPackText != null)
-        {
-            var next = PackRecord.NextPack(pack);
-            nextPackText.text = GameServices.Localization.GetTermTranslation(next.Length > 0 ? "nextpack" : "choosepack");
-        }
         gamepanel?.SetActive(true);
         packCompletePanel.SetActive(true);
+        // The button's term, not its text: a change of language keeps it.
+        if (nextPackText?.GetComponent<LocalizedText>() is { } label)
+        {
+            label.term = PackRecord.NextPack(pack).Length > 0 ? "nextpack" : "choosepack";
+            label.Refresh();
+        }
     }
 
     /// <summary>The pack-complete panel's close: back to the finished board and its own panel, if that is open.</summary>

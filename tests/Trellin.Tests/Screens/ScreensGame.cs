@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
@@ -85,6 +86,21 @@ internal sealed class ScreensGame : IDisposable
         var right = view.CanvasToScreen(new Vector2(880, 0)).X;
         if (towardLastPage) Host.Drag(new Vector2(right, y), new Vector2(left, y));
         else Host.Drag(new Vector2(left, y), new Vector2(right, y));
+    }
+
+    /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
+    public void PlayOutByTaps()
+    {
+        var board = EditorManager.instance!;
+        var keys = Scene.AllObjects.Select(o => o.GetComponent<InputBoard>()).OfType<InputBoard>().ToDictionary(k => k.number);
+        foreach (var tile in board.tiles)
+        {
+            if (tile == null || tile.isPreSeted) continue;
+            Host.Tap(tile.gameObject);
+            Assert.True(tile.isSelected);
+            foreach (var digit in tile.value.ToString()) Host.Tap(keys[digit - '0'].gameObject);
+        }
+        Host.StepFrame();
     }
 
     public void Dispose() => Context.Dispose();
