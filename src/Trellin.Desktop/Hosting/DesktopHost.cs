@@ -11,23 +11,32 @@ namespace Trellin.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a window: opens it, finds the fonts, builds the engine on the raylib backend and steps
 /// frames until the window closes, the game quits or the asked number of frames has run. F11 switches full
-/// screen, F3 the debug overlay.
+/// screen, F3 the debug overlay. The window opens where it was left, at its size and full screen if it was.
 /// </summary>
 internal sealed class DesktopHost
 {
+    private static readonly (int, int) DefaultSize = (540, 960);
+    private static readonly int[] IconSizes = [48, 128, 256];
+
     private readonly CommandLineOptions options;
     private readonly DesktopSettings settings;
     private readonly DesktopLog log;
     private readonly SceneDefinition firstScene;
     private readonly IReadOnlyList<SceneDefinition> scenes;
+    private readonly Action<GameEngine>? installServices;
+    private readonly bool ownsDataFolder;
 
-    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene)
+    /// <param name="installServices">Gives the game its services that live in the engine; null for a screen that needs none.</param>
+    /// <param name="ownsDataFolder">False for a window that only says the folder is in use: it must write nothing there.</param>
+    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene, Action<GameEngine>? installServices, bool ownsDataFolder = true)
     {
         this.options = options;
         this.settings = settings;
         this.log = log;
         this.scenes = scenes;
         this.firstScene = firstScene;
+        this.installServices = installServices;
+        this.ownsDataFolder = ownsDataFolder;
     }
 
     /// <summary>Runs to the end; the exit code is 1 when an asked-for screenshot was not written.</summary>
@@ -36,14 +45,20 @@ internal sealed class DesktopHost
         var locator = new FontLocator(log.Log);
         // fontconfig answers while the window opens.
         var latinFonts = Task.Run(() => locator.FindLatin(settings.FontFile));
-        using var window = RaylibWindow.Open(options.WindowSize.width, options.WindowSize.height, "Trellin");
+        var placements = new WindowPlacementFile(settings.DataDir, log);
+        var remembered = placements.Read();
+        var (width, height) = options.WindowSize ?? (remembered is { } r ? (r.width, r.height) : DefaultSize);
+        using var window = RaylibWindow.Open(width, height, "Trellin");
+        window.SetIcon(IconSizes.Select(n => Path.Combine(AppContext.BaseDirectory, "Data", "icons", $"trellin-{n}.png")), log.Log);
+        // A size asked for on the command line is a window of that size, not full screen.
+        if (remembered != null) window.Place(options.WindowSize == null ? remembered : remembered with { fullScreen = false });
         using var fonts = new FontLibrary(locator, latinFonts.Result, settings.CjkFontFile, log.Log);
         var text = new TextPainter(fonts);
         using var renderer = new RaylibRenderer(text);
         var overlay = new DebugOverlay(text);
         var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
         engine.Error += log.Log;
-        GameSetup.InstallEngineServices(engine, log);
+        installServices?.Invoke(engine);
         engine.LoadFirstScene(firstScene.buildIndex);
 
         var frames = 0L;
@@ -62,6 +77,7 @@ internal sealed class DesktopHost
             if (++frames == 1) ReportStartup(startedAt);
             if (last) break;
         }
+        if (ownsDataFolder && window.Placement is { } placement) placements.Write(placement);
         if (options.ScreenshotPath == null) return 0;
         if (options.Frames == null || frames < options.Frames)
         {

@@ -4,6 +4,7 @@ using Trellin.Desktop.Settings;
 using Trellin.Engine;
 using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
 using Trellin.Game.Services;
 
 namespace Trellin.Desktop.Hosting;
@@ -39,20 +40,26 @@ internal static class GameSetup
     /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>
     public static void InstallEngineServices(GameEngine engine, DesktopLog log)
     {
+        SaveNotice.Install(engine);
         GameServices.Application = new DesktopApplication(engine, new UrlOpener(log));
         var files = new FileOpener(log);
         OutsideServices.Install(engine, files.Open, log: log);
     }
 
-    /// <summary>Applies <c>--level</c>, <c>--theme</c> and the editor's start; false with the reason when the level name is not one.</summary>
-    public static bool ApplyOptions(CommandLineOptions options, out string error)
+    /// <summary>Takes <c>--level</c> as the chosen level; false with the reason when the name is not one. Touches no file.</summary>
+    public static bool ChooseLevel(CommandLineOptions options, out string error)
     {
         error = "";
+        return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
+    }
+
+    /// <summary>Applies <c>--theme</c> (stored as the player's choice) and the editor's start, once the services are in.</summary>
+    public static void ApplyOptions(CommandLineOptions options)
+    {
         if (options.Theme is int theme) StartOptions.ApplyTheme(theme);
         if (options.EditorSize is int size) EditorStart.size = size;
         if (options.EditorPack is { } pack) EditorStart.packName = pack;
         if (options.EditorIndex is int index) EditorStart.levelIndex = index;
-        return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
     }
 
     private static GameSettings GameSettingsOf(DesktopSettings s)
@@ -66,19 +73,13 @@ internal static class GameSetup
             supportMail = s.SupportMail,
             timeURL = s.TimeUrl,
             remoteSettingsUrl = s.RemoteSettingsUrl,
-            remoteSettingsInterval = Minutes(s.Get("RemoteSettingsMinutes"), defaults.remoteSettingsInterval),
+            remoteSettingsInterval = s.RemoteSettingsInterval,
             adAppId = Or(s.AdAppId, defaults.adAppId),
             adRewardId = Or(s.AdRewardId, defaults.adRewardId),
-            adCountdownSeconds = Seconds(s.Get("AdCountdownSeconds"), defaults.adCountdownSeconds),
+            adCountdownSeconds = s.AdCountdownSeconds,
             levelOutputFolder = s.LevelOutputFolder,
         };
     }
 
     private static string Or(string value, string fallback) => value.Length > 0 ? value : fallback;
-
-    private static TimeSpan Minutes(string value, TimeSpan fallback) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? TimeSpan.FromMinutes(m) : fallback;
-
-    private static float Seconds(string value, float fallback) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
 }

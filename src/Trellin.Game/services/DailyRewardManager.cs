@@ -56,9 +56,10 @@ public sealed class DailyRewardManager : PanelManager
         timeURL = GameServices.Settings.timeURL;
     }
 
+    /// <summary>Without a server-time address there is nothing to ask: no request, and the date stays 0.</summary>
     protected override void Start()
     {
-        if (timeURL.Length > 0 && NetworkReachable) StartCoroutine(GetTime());
+        if (NetworkReachable && timeURL.Length > 0) StartCoroutine(GetTime());
     }
 
     protected override void OnDestroy()
@@ -72,7 +73,8 @@ public sealed class DailyRewardManager : PanelManager
         var request = GameServices.Http.GetTextAsync(timeURL);
         yield return Wait.For(request);
         var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
-        GameServices.Log.Log(text);
+        // A failed request has no text; the HTTP client has said why, so no empty line goes to the log.
+        if (text.Trim() is { Length: > 0 } answer) GameServices.Log.Log(answer);
         if (!SplitTime(text)) yield break;
         timeKnown = year > 0;
         SetDailySignRewardState();

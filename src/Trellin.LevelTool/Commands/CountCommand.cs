@@ -5,6 +5,7 @@ using System.Text.Json;
 using Spectre.Console;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
+using Trellin.Game.Platform;
 using Trellin.LevelTool.Generation;
 
 namespace Trellin.LevelTool.Commands;
@@ -31,7 +32,7 @@ public static class CountCommand
             LevelReadResult? read = null;
             try
             {
-                read = LevelFile.Read(File.ReadAllText(file.FullName));
+                read = LevelFile.Read(BoundedXml.ReadFile(file.FullName));
                 error = read.error;
             }
             catch (IOException e)
