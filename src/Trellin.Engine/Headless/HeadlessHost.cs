@@ -69,11 +69,13 @@ public sealed class HeadlessHost
         Engine.StepFrame();
     }
 
-    /// <summary>Presses keys together in one frame, such as Shift and Tab.</summary>
-    public void PressKeys(params Key[] keys)
+    /// <summary>Presses <paramref name="key"/> with modifiers (Control, Shift) held, for one frame.</summary>
+    public void PressKey(Key key, params Key[] modifiers)
     {
-        foreach (var key in keys) Input.PressKey(key);
+        foreach (var m in modifiers) Input.HoldKey(m);
+        Input.PressKey(key);
         Engine.StepFrame();
+        foreach (var m in modifiers) Input.ReleaseKey(m);
     }
 
     /// <summary>Drags from one window point to another over a number of frames, then releases.</summary>

@@ -15,9 +15,11 @@ public enum Key
     Right,
     Up,
     Down,
-    Tab,
-    /// <summary>Either shift key; read as held (<see cref="Input.GetKey"/>).</summary>
-    Shift,
     F3,
     F11,
+    Tab,
+    /// <summary>Either shift key.</summary>
+    Shift,
+    /// <summary>Either control key.</summary>
+    Control,
 }

@@ -26,4 +26,6 @@ public enum Icon
     Picture,
     /// <summary>A chevron pointing left: the way back through pages.</summary>
     Previous,
+    Undo,
+    Redo,
 }

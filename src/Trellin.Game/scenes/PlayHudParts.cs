@@ -20,5 +20,10 @@ public sealed record PlayHudParts(
     GameObject watchAdButton,
     GameObject watchAdCloseButton,
     GameObject helpNextButton,
+    GameObject undoButton,
+    GameObject redoButton,
+    GameObject restartYesButton,
+    GameObject restartNoButton,
+    GameObject notQuiteMessage,
     GameObject packCompletePanel,
     GameObject nextPackButton);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
@@ -106,7 +107,7 @@ public static class WelcomeScene
         if (settings.appurlGoogle.Length > 0) links.Add(("RateButton", Icon.Star, "rate", welcome.Rate));
         if (settings.supportMail.Length > 0) links.Add(("MailButton", Icon.Mail, "mailus", welcome.MailUs));
         const float linkStep = 160f;
-        var height = 1000f + links.Count * linkStep;
+        var height = 1110f + links.Count * linkStep;
         var top = height / 2f;
         var card = ui.Panel("SettingPanel", master, Vector2.Zero, new Vector2(920, height), p.surface, 0.1f);
         var c = card.transform;
@@ -118,7 +119,14 @@ public static class WelcomeScene
         ui.Term("LinesLabel", c, new Vector2(-130, y), new Vector2(560, 90), "showlines", UiStyle.BodySize, p.text, align: TextAlign.Left);
         var lines = ui.Switch("LinesToggle", c, new Vector2(320, y));
 
-        y -= 130;
+        y -= 110;
+        ui.Term("MistakesLabel", c, new Vector2(-130, y), new Vector2(560, 90), "showmistakes", UiStyle.BodySize, p.text, align: TextAlign.Left);
+        var mistakes = ui.Switch("MistakesToggle", c, new Vector2(320, y));
+        var prefs = GameServices.Preferences;
+        mistakes.SetIsOnWithoutNotify(prefs.GetInt(InputManager.strShowMistakes, 0) == 1);
+        mistakes.onValueChanged.AddListener(on => prefs.SetInt(InputManager.strShowMistakes, on ? 1 : 0));
+
+        y -= 115;
         ui.Term("ThemeLabel", c, new Vector2(-130, y), new Vector2(560, 80), "theme", UiStyle.BodySize, p.text, align: TextAlign.Left);
         var swatchY = y - 130;
         var themes = card.gameObject.AddComponent<ChoiceGroup>();

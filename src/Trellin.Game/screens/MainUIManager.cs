@@ -58,6 +58,16 @@ public sealed class MainUIManager : PanelManager
 
     /// <summary>The pack-complete panel's button: the next pack's level screen, or the pack screen after the last pack.</summary>
     public Text? nextPackText { get; set; }
+    /// <summary>The question asked before a restart, shown over <see cref="gamepanel"/>.</summary>
+    public GameObject? restartPanel { get; set; }
+
+    /// <summary>The message that a full board is not right yet.</summary>
+    public GameObject? notQuitePanel { get; set; }
+
+    /// <summary>The undo and redo buttons' pictures, dimmed while there is nothing to undo or redo.</summary>
+    public Image? undoImage { get; set; }
+
+    public Image? redoImage { get; set; }
 
     public Canvas? canvas { get; private set; }
 
@@ -89,6 +99,15 @@ public sealed class MainUIManager : PanelManager
     /// <summary>Lines switched off in the settings are drawn for a finished board only when asked for, once.</summary>
     private bool pathLinesDrawn;
 
+    /// <summary>The seconds of this visit the board lay open to play: scene time without the covered spells.</summary>
+    private double PlayedSeconds => Math.Max(0, Time.timeSinceLevelLoad - coveredSeconds);
+
+    /// <summary>The seconds each restart still in force took off the clock, the latest last, for its undo.</summary>
+    private readonly Stack<int> restartSeconds = new();
+
+    /// <summary>How much of its colour a button keeps while it can do nothing.</summary>
+    private const float DimmedAlpha = 0.3f;
+
     private static IPreferences Prefs => GameServices.Preferences;
 
     private static bool IsChinese => GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
@@ -109,6 +128,7 @@ public sealed class MainUIManager : PanelManager
         RefreshHintCount();
         SetAd();
         RefreshLinesButton();
+        RefreshUndo();
     }
 
     protected override void Update()
@@ -127,7 +147,6 @@ public sealed class MainUIManager : PanelManager
         Engine.Navigation.enabled = true;
     }
 
-
     public void SetMaxvalue(int max)
     {
         if (maxValueText != null) maxValueText.text = max.ToString();
@@ -135,7 +154,7 @@ public sealed class MainUIManager : PanelManager
 
     public void ShowClockTime()
     {
-        time = startTime + (int)Math.Max(0, Time.timeSinceLevelLoad - coveredSeconds);
+        time = startTime + (int)PlayedSeconds;
         if (time != shownTime)
         {
             shownTime = time;
@@ -231,15 +250,115 @@ public sealed class MainUIManager : PanelManager
         lineHided = !lineHided;
     }
 
+    /// <summary>The restart button: asks "Restart this level?" first.</summary>
     public void Restart()
     {
+        if (IsPanelOpen()) return;
+        gamepanel?.SetActive(true);
+        restartPanel?.SetActive(true);
+    }
+
+    public void CancelRestart()
+    {
+        restartPanel?.SetActive(false);
+        gamepanel?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The restart, answered yes: the level's finished and in-play marks and its resume flag go, the clock starts
+    /// again from zero and every entry is erased as one move, which undo takes back. A finished level is open to
+    /// play again. Without a board in play the scene is loaded again instead.
+    /// </summary>
+    public void ConfirmRestart()
+    {
+        CancelRestart();
         var level = GlobalGameDate.levelName;
         Prefs.SetInt(GlobalGameDate.strLevelFinished + level, 0);
         Prefs.SetInt(GlobalGameDate.strLevelInPlay + level, 0);
         var files = GameDateManager.instance;
         var fileName = files != null && !files.IsDestroyed ? files.levelName : level;
         Prefs.SetInt(fileName + "save", 0);
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        var board = EditorManager.instance;
+        var input = InputManager.instance;
+        if (board == null || board.IsDestroyed || board.play == null || input == null || input.IsDestroyed)
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+            return;
+        }
+        if (GlobalGameDate.levelFinished && board.CheckLevelFinish()) LeaveFinishedState(board);
+        RestartRedone();
+        input.RestartBoard();
+    }
+
+    /// <summary>The clock of an undone restart gets back the seconds the restart took off it.</summary>
+    public void RestartUndone()
+    {
+        if (restartSeconds.Count > 0) startTime += restartSeconds.Pop();
+        ShowClockTime();
+    }
+
+    /// <summary>A restart (or its redo) sets the clock back to zero.</summary>
+    public void RestartRedone()
+    {
+        restartSeconds.Push(time);
+        startTime = -(int)PlayedSeconds;
+        shownTime = -1;
+        ShowClockTime();
+    }
+
+    public void Undo() => InputManager.instance?.Undo();
+
+    public void Redo() => InputManager.instance?.Redo();
+
+    /// <summary>Something over the board: the finish, watch-ad or restart panel on their backdrop, the tutorial, an ad or the share panel.</summary>
+    public bool IsPanelOpen() => gamepanel != null && gamepanel.activeSelf || ModalPanel.AnyOpen(Engine);
+
+    public void ShowNotQuite(bool shown)
+    {
+        if (notQuitePanel != null && notQuitePanel.activeSelf != shown) notQuitePanel.SetActive(shown);
+    }
+
+    public void RefreshUndo()
+    {
+        var history = EditorManager.instance is { IsDestroyed: false, play: { } play } ? play.history : null;
+        var open = !GlobalGameDate.levelFinished;
+        Dim(undoImage, open && history is { CanUndo: true });
+        Dim(redoImage, open && history is { CanRedo: true });
+    }
+
+    private static void Dim(Image? image, bool available)
+    {
+        if (image == null) return;
+        var c = image.color;
+        var a = (byte)(available ? 255 : 255 * DimmedAlpha);
+        if (c.a != a) image.color = new Color(c.r, c.g, c.b, a);
+    }
+
+    /// <summary>A finished level that is restarted is open to play again: its pad, hint button and lines come back.</summary>
+    private void LeaveFinishedState(EditorManager board)
+    {
+        GlobalGameDate.levelFinished = false;
+        hintImage?.gameObject.SetActive(true);
+        nextLevelImage?.gameObject.SetActive(false);
+        shareButton?.SetActive(false);
+        numberBoard?.SetActive(true);
+        board.StopLineReplay(lineHided);
+        boardComplete = false;
+        if (pathLinesDrawn) ClearPathLines(board);
+        RefreshLinesButton();
+    }
+
+    /// <summary>The path drawn for a complete board while lines are switched off goes with the restart that reopens it.</summary>
+    private void ClearPathLines(EditorManager board)
+    {
+        pathLinesDrawn = false;
+        for (var x = 0; x < board.width; x++)
+        {
+            for (var y = 0; y < board.height; y++)
+            {
+                if (board.tiles[x, y] is { } t) board.CheckLinkState(t, true);
+            }
+        }
     }
 
     /// <summary>

@@ -75,7 +75,7 @@ public sealed class EngineNavigationTests
         }
         Assert.Equal(new[] { "A", "B", "C", "D", "T", "A" }, seen);
         Assert.True(s.Navigation.ringVisible);
-        s.host.PressKeys(Key.Shift, Key.Tab);
+        s.host.PressKey(Key.Tab, Key.Shift);
         Assert.Equal("T", s.Focused);
     }
 

@@ -170,8 +170,11 @@ public sealed class PlayFlowTests : IDisposable
 
     private void WriteProgressSeconds(string level, int seconds)
     {
-        var template = GameServices.Resources.LoadText("GameProgressDate")!;
-        var text = ProgressFile.Write(template, new[] { "x" }, seconds)!;
-        File.WriteAllText(Path.Combine(game.Context.PersistentPath, level + "GameProgressDate.xml"), text);
+        var document = new System.Xml.XmlDocument();
+        document.LoadXml(GameServices.Resources.LoadText("GameProgressDate")!);
+        var children = document.DocumentElement!.ChildNodes.OfType<System.Xml.XmlElement>().ToArray();
+        children[0].InnerText = "x ";
+        children[1].InnerText = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(Path.Combine(game.Context.PersistentPath, level + "GameProgressDate.xml"), document.OuterXml);
     }
 }

@@ -95,7 +95,7 @@ internal sealed class ScreensGame : IDisposable
         var keys = Scene.AllObjects.Select(o => o.GetComponent<Trellin.Game.Board.InputBoard>()).OfType<Trellin.Game.Board.InputBoard>().ToDictionary(k => k.number);
         foreach (var tile in board.tiles)
         {
-            if (tile == null || tile.isPreSeted) continue;
+            if (tile == null || tile.isPreSeted || tile.inputNum == tile.value) continue;
             Host.Tap(tile.gameObject);
             Assert.True(tile.isSelected);
             foreach (var digit in tile.value.ToString(CultureInfo.InvariantCulture)) Host.Tap(keys[digit - '0'].gameObject);
