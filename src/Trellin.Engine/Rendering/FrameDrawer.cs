@@ -66,11 +66,12 @@ internal sealed class FrameDrawer
         var scale = s.transform.lossyScale;
         var w = MathF.Abs(s.size.X * scale.X) * ppu;
         var h = MathF.Abs(s.size.Y * scale.Y) * ppu;
+        var outlined = s.outline > 0 && s.shape is SpriteShape.Square or SpriteShape.RoundedSquare;
         ref var c = ref list.Add(s.shape switch
         {
             SpriteShape.Circle => DrawKind.Circle,
             SpriteShape.Ring => DrawKind.Ring,
-            _ => DrawKind.Rect,
+            _ => outlined ? DrawKind.RectOutline : DrawKind.Rect,
         });
         c.color = s.color;
         c.source = s.gameObject;
@@ -87,6 +88,7 @@ internal sealed class FrameDrawer
         c.w = w;
         c.h = h;
         c.roundness = s.shape == SpriteShape.RoundedSquare ? s.roundness : 0f;
+        if (outlined) c.x2 = MathF.Max(1f, s.outline * MathF.Abs(scale.X) * ppu);
     }
 
     private static void DrawLine(DrawList list, Camera camera, LineRenderer l, float ppu)

@@ -31,16 +31,26 @@ public static class PlayHud
     /// <summary>Where the tutorial's hand points on page 4 when the scene names no place: the number pad's area.</summary>
     public static readonly Vector2 DefaultHandTarget = new(540, 300);
 
+    /// <summary>The finish panel: as wide as the board, as tall as the space below it.</summary>
+    private static readonly Vector2 FinishCardSize = new(1000, 430);
+
+    /// <summary>Where the finish panel sits when the scene names no place: the number pad's area.</summary>
+    public static readonly Vector2 DefaultFinishCentre = new(540, 250);
+
     /// <summary>Adds the head-up display to a play scene: it colours the scene through the board's theme object and
     /// points the tutorial's hand at the number pad's first key.</summary>
     public static void Attach(SceneBuilder b, PlaySceneParts parts) =>
-        Build(b, parts.numberBoard, parts.layout.KeyCentre(0), parts.themeManager);
+        Build(b, parts.numberBoard, parts.layout.KeyCentre(0), parts.themeManager, FinishCentre(parts.layout));
+
+    /// <summary>The finish panel's centre: in the middle of the space between the board's bottom edge and the view's.</summary>
+    public static Vector2 FinishCentre(PlaySceneLayout layout) => new(540, (layout.boardTop - layout.boardSide) / 2f);
 
     /// <param name="b">the play scene's builder</param>
     /// <param name="numberBoard">the scene's number pad, hidden when a level opens finished</param>
     /// <param name="handTarget">the canvas point the tutorial's hand points at: a key of the pad or a cell</param>
     /// <param name="themeManager">the scene's theme object, if it has one already; else the display makes it</param>
-    public static PlayHudParts Build(SceneBuilder b, GameObject? numberBoard = null, Vector2? handTarget = null, ThemeManager? themeManager = null)
+    /// <param name="finishCentre">the canvas point the finish panel is centred on, below the board</param>
+    public static PlayHudParts Build(SceneBuilder b, GameObject? numberBoard = null, Vector2? handTarget = null, ThemeManager? themeManager = null, Vector2? finishCentre = null)
     {
         var ui = new UiFactory(b, UiStyle.Current);
         var p = ui.palette;
@@ -84,7 +94,7 @@ public static class PlayHud
 
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
         backdrop.gameObject.SetActive(false);
-        var finish = FinishPanel(ui, r, hud);
+        var finish = FinishPanel(ui, r, hud, finishCentre ?? DefaultFinishCentre);
         var watchAd = WatchAdPanel(ui, r, hud);
         var pack = PackCompletePanel(ui, r, hud);
         var restartQuestion = RestartPanel(ui, r, hud);
@@ -174,24 +184,32 @@ public static class PlayHud
         return card;
     }
 
-    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, Text time) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud)
+    /// <summary>
+    /// The finish panel, compact in the number pad's place below the board, so that the finished board and its line
+    /// replay stay in sight above it: the title with the level's time, then next level and the line replay, then
+    /// share and the reward offers. No backdrop dims the board behind it.
+    /// </summary>
+    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, Text time) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud, Vector2 centre)
     {
         var p = ui.palette;
-        var card = ui.Panel("LevelFinishPanel", parent, new Vector2(540, 900), new Vector2(880, 1100), p.surface, 0.1f);
+        var card = ui.Panel("LevelFinishPanel", parent, centre, FinishCardSize, p.surface, 0.16f);
         var c = card.transform;
-        var badge = ui.Panel("FinishBadge", c, new Vector2(0, 410), new Vector2(170, 170), p.accent, UiStyle.Pill);
+        var top = FinishCardSize.Y / 2f;
+        var titleY = top - 75;
+        var badge = ui.Panel("FinishBadge", c, new Vector2(-430, titleY), new Vector2(96, 96), p.accent, UiStyle.Pill);
         badge.raycastTarget = false;
-        ui.Icon("FinishStar", badge.transform, Vector2.Zero, 96, Icon.Star, p.onAccent).raycastTarget = false;
-        ui.Term("FinishTitle", c, new Vector2(0, 270), new Vector2(800, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true);
-        ui.Term("FinishTimeCaption", c, new Vector2(-90, 180), new Vector2(300, 60), "time", UiStyle.BodySize, p.mutedText, align: TextAlign.Right);
-        var time = ui.Label("FinishTime", c, new Vector2(130, 180), new Vector2(300, 70), "", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
-        var size = new Vector2(680, 130);
-        var next = ui.IconTextButton("FinishNext", c, new Vector2(0, 60), size, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
-        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(0, -90), size, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
-        var share = ui.IconTextButton("FinishShare", c, new Vector2(0, -240), size, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
-        var reward = ui.IconTextButton("RewardButton", c, new Vector2(0, -410), size, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
+        ui.Icon("FinishStar", badge.transform, Vector2.Zero, 56, Icon.Star, p.onAccent).raycastTarget = false;
+        ui.Term("FinishTitle", c, new Vector2(-70, titleY), new Vector2(600, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
+        ui.Term("FinishTimeCaption", c, new Vector2(380, titleY + 28), new Vector2(220, 48), "time", UiStyle.CaptionSize, p.mutedText);
+        var time = ui.Label("FinishTime", c, new Vector2(380, titleY - 30), new Vector2(220, 64), "", 56, p.text, bold: true);
+        var wide = new Vector2(460, 118);
+        var next = ui.IconTextButton("FinishNext", c, new Vector2(-240, -10), wide, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
+        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(240, -10), wide, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
+        var bottom = -top + 76;
+        var share = ui.IconTextButton("FinishShare", c, new Vector2(-240, bottom), wide, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
+        var reward = ui.IconTextButton("RewardButton", c, new Vector2(240, bottom), wide, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
         reward.gameObject.SetActive(false);
-        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(0, -410), size, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
+        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(240, bottom), wide, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
         rewardShare.gameObject.SetActive(false);
         ModalPanel.On(card.gameObject, hud.CloseFinishPanel);
         card.gameObject.SetActive(false);

@@ -413,8 +413,12 @@ public sealed class MainUIManager : PanelManager
         RefreshLinesButton();
         ShowClockTime();
         if (finishTimeText != null) finishTimeText.text = strTime;
-        gamepanel?.SetActive(true);
+        // The compact panel takes the number pad's place; the finished board stays in sight and replays its lines.
+        numberBoard?.SetActive(false);
         levelFinishPanel?.SetActive(true);
+        // With lines switched off they stay off until the player asks for them (the line or replay button).
+        var board = EditorManager.instance;
+        if (GlobalGameDate.linkSybol && board != null && !board.IsDestroyed) board.StartCoroutine(board.SetLinkAnimation(false));
         // Finishing the last open level of the pack: the pack-complete panel comes on top of the level's.
         if (PackRecord.IsComplete(GlobalGameDate.packName)) ShowPackCompletePanel();
     }
@@ -449,11 +453,11 @@ public sealed class MainUIManager : PanelManager
         }
     }
 
-    /// <summary>The pack-complete panel's close: back to the finished board and its own panel, if that is open.</summary>
+    /// <summary>The pack-complete panel's close: back to the finished board and its own panel.</summary>
     public void ClosePackCompletePanel()
     {
         packCompletePanel?.SetActive(false);
-        if (levelFinishPanel == null || !levelFinishPanel.activeSelf) gamepanel?.SetActive(false);
+        gamepanel?.SetActive(false);
     }
 
     /// <summary>The next pack's level screen; after the last pack, the pack screen.</summary>

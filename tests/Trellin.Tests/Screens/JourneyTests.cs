@@ -49,12 +49,16 @@ public sealed class JourneyTests : IDisposable
         Assert.True(GlobalGameDate.levelFinished);
         Assert.Equal(1, game.Context.Preferences.GetInt("levelFinishedEASYPACK150"));
         Assert.True(hud.levelFinishPanel!.activeSelf);
-        Assert.True(hud.gamepanel!.activeSelf);
+        Assert.False(hud.gamepanel!.activeSelf);
         Assert.False(hud.hintImage!.gameObject.activeSelf);
         Assert.True(hud.nextLevelImage!.gameObject.activeSelf);
+        // The finish panel takes the pad's place: the finished board stays in sight above it.
+        Assert.False(hud.numberBoard!.activeSelf);
+        var panel = hud.levelFinishPanel.GetComponent<Image>()!.CanvasRect;
+        var boardBottom = EditorManager.instance!.tiles.Cast<Tile?>().OfType<Tile>()
+            .Min(t => game.Engine.View.ScreenToCanvas(game.Host.ScreenPointOf(t.gameObject)).Y);
+        Assert.True(panel.centre.Y + panel.size.Y / 2f < boardBottom - 60, "the finish panel covers the board");
 
-        game.Tap("BackButton");
-        Assert.Equal(6, game.Scene.buildIndex);
         game.Tap("FinishReplayLines");
         Assert.False(hud.levelFinishPanel.activeSelf);
         Assert.False(hud.gamepanel.activeSelf);
