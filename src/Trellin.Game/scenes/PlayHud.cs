@@ -1,6 +1,8 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Platform;
 using Trellin.Game.Screens;
+using Trellin.Game.Services;
 
 namespace Trellin.Game.Scenes;
 
@@ -57,6 +59,8 @@ public static class PlayHud
         UiScene.StyleFocusRing(b.Engine, p);
         var root = ui.Canvas("MainUI", SortingOrder);
         var hud = root.AddComponent<MainUIManager>();
+        // The ad wrapper, for a level opened straight from the command line: where one lives on, this one goes.
+        if (GameServices.HasAds) b.CreateObject("Ads").AddComponent<ExampleScript>();
         var theme = themeManager ?? UiScene.Theme(b, Screens.Scene.PlayScenes);
         var r = root.transform;
         var barIcons = new List<Image>();
@@ -92,9 +96,10 @@ public static class PlayHud
         ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
 
+        // The finish panel lies under the backdrop: the panels that do dim the screen dim it too.
+        var finish = FinishPanel(ui, r, hud, finishCentre ?? DefaultFinishCentre);
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
         backdrop.gameObject.SetActive(false);
-        var finish = FinishPanel(ui, r, hud, finishCentre ?? DefaultFinishCentre);
         var watchAd = WatchAdPanel(ui, r, hud);
         var pack = PackCompletePanel(ui, r, hud);
         var restartQuestion = RestartPanel(ui, r, hud);
@@ -220,7 +225,7 @@ public static class PlayHud
     private static (GameObject panel, Button next, Text nextText, Text time, Text hints) PackCompletePanel(UiFactory ui, Transform parent, MainUIManager hud)
     {
         var p = ui.palette;
-        var card = ui.Panel("PackCompletePanel", parent, new Vector2(540, 900), new Vector2(880, 900), p.surface, 0.1f);
+        var card = ui.Panel("PackCompletePanel", parent, new Vector2(540, 1010), new Vector2(880, 900), p.surface, 0.1f);
         var c = card.transform;
         ui.IconButton("PackCompleteClose", c, new Vector2(350, 360), 110, Icon.Close, p.text, p.surfaceRaised, hud.ClosePackCompletePanel);
         var badge = ui.Panel("PackBadge", c, new Vector2(0, 290), new Vector2(190, 190), p.finishedMark, UiStyle.Pill);
@@ -265,8 +270,8 @@ public static class PlayHud
         var layer = ui.Backdrop("HelpManager", parent, Color.Clear);
         var help = layer.gameObject.AddComponent<HelpManager>();
         var centre = new Vector2(Width / 2f, Height / 2f);
-        var card = ui.Panel("HelpCard", layer.transform, new Vector2(0, Height / 2f - 110), new Vector2(1040, 196), p.surfaceRaised, 0.2f);
-        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 180), "", UiStyle.CaptionSize, p.text);
+        var card = ui.Panel("HelpCard", layer.transform, new Vector2(0, Height / 2f - 100), new Vector2(1040, 180), p.surfaceRaised, 0.2f);
+        var text = ui.Label("HelpText", card.transform, new Vector2(-110, 0), new Vector2(780, 170), "", UiStyle.CaptionSize, p.text);
         var next = ui.TextButton("HelpNext", card.transform, new Vector2(400, 0), new Vector2(200, 110), "next", p.accent, p.onAccent, help.NextString, UiStyle.BodySize);
         var hand = ui.Icon("HelpHand", layer.transform, handTarget - centre, 150, Icon.Hand, p.accent);
         hand.raycastTarget = false;

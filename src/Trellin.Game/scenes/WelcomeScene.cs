@@ -139,6 +139,8 @@ public static class WelcomeScene
             var x = (i - 1) * 260f;
             themeMarks[i] = ui.Panel("ThemeMark" + i, c, new Vector2(x, swatchY), new Vector2(150, 150), p.accent, UiStyle.Pill).gameObject;
             themeMarks[i].GetComponent<Image>()!.raycastTarget = false;
+            // A thin rim, so a swatch as light as the card still shows its round.
+            ui.Panel("ThemeSwatchRim" + i, c, new Vector2(x, swatchY), new Vector2(132, 132), p.mutedText.WithAlpha(0.45f), UiStyle.Pill).raycastTarget = false;
             var swatch = ui.Button("ThemeSwatch" + i, c, new Vector2(x, swatchY), new Vector2(124, 124), swatchPalette.background, () =>
             {
                 welcome.ChangeTheme(index);

@@ -53,14 +53,14 @@ public sealed class SharePanel : Component
         var t = card.transform;
         ui.Term("Title", t, new Vector2(0, 700), new Vector2(700, 100), "sharetitle", UiStyle.HeadingSize, p.text, bold: true);
         panel.CloseButton = OverlayWidgets.CloseCross(ui, t, new Vector2(400, 700), panel.Close).gameObject;
-        var frame = ui.Panel("PictureFrame", t, new Vector2(0, 240), FrameSize + new Vector2(24, 24), p.track, 0.06f);
+        var frame = ui.Panel("PictureFrame", t, new Vector2(0, 260), FrameSize + new Vector2(24, 24), p.track, 0.06f);
         frame.raycastTarget = false;
         panel.picture = ui.Panel("Picture", frame.transform, Vector2.Zero, FrameSize, Color.White, 0f);
         panel.picture.raycastTarget = false;
-        panel.bodyText = ui.Label("Body", t, new Vector2(0, -270), new Vector2(880, 220), "", UiStyle.CaptionSize, p.text);
-        panel.CopyButton = ui.IconTextButton("CopyText", t, new Vector2(-230, -480), new Vector2(440, 130), Icon.Copy, "copytext", p.accent, p.onAccent, panel.CopyText).gameObject;
-        panel.OpenPictureButton = ui.IconTextButton("OpenPicture", t, new Vector2(230, -480), new Vector2(440, 130), Icon.Picture, "openpicture", p.surfaceRaised, p.text, panel.OpenPicture).gameObject;
-        panel.status = ui.Label("Status", t, new Vector2(0, -660), new Vector2(900, 130), "", UiStyle.CaptionSize, p.mutedText);
+        panel.bodyText = ui.Label("Body", t, new Vector2(0, -245), new Vector2(880, 200), "", UiStyle.CaptionSize, p.text);
+        panel.CopyButton = ui.IconTextButton("CopyText", t, new Vector2(0, -450), new Vector2(700, 124), Icon.Copy, "copytext", p.accent, p.onAccent, panel.CopyText).gameObject;
+        panel.OpenPictureButton = ui.IconTextButton("OpenPicture", t, new Vector2(0, -594), new Vector2(700, 124), Icon.Picture, "openpicture", p.surfaceRaised, p.text, panel.OpenPicture).gameObject;
+        panel.status = ui.Label("Status", t, new Vector2(0, -720), new Vector2(900, 110), "", UiStyle.CaptionSize, p.mutedText);
         OverlayWidgets.Modal(root, panel.Close);
         return panel;
     }
