@@ -6,9 +6,10 @@ using Trellin.Game.Progress;
 namespace Trellin.Game.Screens;
 
 /// <summary>
-/// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page. The scene bears the
-/// pack's name, which becomes the chosen pack. It opens on the page of the level last chosen in the pack; the
-/// back key leads to the pack screen, as the screen's back arrow does.
+/// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page, each showing its level's
+/// grade once the pack is graded off the main thread. The scene bears the pack's name, which becomes the chosen pack.
+/// It opens on the page of the level last chosen in the pack; the back key leads to the pack screen, as the screen's
+/// back arrow does.
 /// </summary>
 public sealed class LevelChooseManager : Component
 {
@@ -39,11 +40,24 @@ public sealed class LevelChooseManager : Component
         if (title != null) title.text = GameServices.Localization.GetTermTranslation(packName);
     }
 
+    private readonly List<ButtonManager> levelButtons = new();
+
     protected override void Start()
     {
         CreateButton();
         var index = GlobalGameDate.levelIndex;
         if (pager != null && GlobalGameDate.levelName == packName + index) pager.ShowPage(PageOf(index));
+        StartCoroutine(ShowGrades());
+    }
+
+    private System.Collections.IEnumerator ShowGrades()
+    {
+        var grading = LevelGrades.GradeAll(levelButtons.Select(b => b.levelName).ToList());
+        if (!grading.IsCompleted)
+            yield return Wait.For(grading);
+        foreach (var button in levelButtons)
+            if (LevelGrades.TryGet(button.levelName, out var grade))
+                button.ShowGrade(grade);
     }
 
     protected override void Update()
@@ -76,7 +90,9 @@ public sealed class LevelChooseManager : Component
                 {
                     var button = buttons.Instantiate(Engine, panels[p].transform);
                     button.transform.localPosition = new Vector3(startX + c * buttonWidth, startY - r * buttonWidth, 0);
-                    button.GetComponent<ButtonManager>()?.SetLevelIndex(next + c, packName);
+                    var manager = button.GetComponent<ButtonManager>();
+                    manager?.SetLevelIndex(next + c, packName);
+                    if (manager != null) levelButtons.Add(manager);
                     if (next + c + 1 > PackTable.LevelsPerPack) return;
                 }
                 next += width;

@@ -22,6 +22,10 @@ public sealed class ContrastTests
         using var game = new ScreensGame();
         game.Context.Preferences.SetInt(GlobalGameDate.strThemeIndex, theme);
         ThemeManager.themeIndex = theme;
+        // A snake whose 1 and 2 are given side by side, so a line shows from the start.
+        game.Context.AddLevel("EASYPACK12",
+            "<Level><MapSize><Width>4</Width><Height>4</Height></MapSize><MapInfo>1 2 3 4 8 7 6 5 9 10 11 12 16 15 14 13 </MapInfo>" +
+            "<HideInfo>0 0 1 1 1 1 1 1 1 1 1 1 1 1 1 0 </HideInfo><GameProgress saved=\"0\" /></Level>");
         GlobalGameDate.packName = "EASYPACK";
         GlobalGameDate.levelIndex = 12;
         GlobalGameDate.levelName = "EASYPACK12";
