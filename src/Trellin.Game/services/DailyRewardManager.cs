@@ -40,6 +40,9 @@ public sealed class DailyRewardManager : PanelManager
 
     public int rewardCount = 1;
 
+    /// <summary>True once the server's date is known; until then no day can be told, so none is promised.</summary>
+    public bool timeKnown { get; private set; }
+
     private const string strFirstOpen = "firstOpen";
     private const string strDailyRewardCount = "dailyRewardCount";
 
@@ -73,6 +76,7 @@ public sealed class DailyRewardManager : PanelManager
         // A failed request has no text; the HTTP client has said why, so no empty line goes to the log.
         if (text.Trim() is { Length: > 0 } answer) GameServices.Log.Log(answer);
         if (!SplitTime(text)) yield break;
+        timeKnown = year > 0;
         SetDailySignRewardState();
         SetShareRewardState();
     }
@@ -172,7 +176,8 @@ public sealed class DailyRewardManager : PanelManager
             return;
         }
         GameServices.Log.Log("fail reward");
-        ShowGetHintPanel(l.GetTermTranslation("gethinttomorrow"));
+        // "Tomorrow" is only said when today is known; without the server's date it would be a promise.
+        ShowGetHintPanel(l.GetTermTranslation(timeKnown ? "gethinttomorrow" : "giftneedstime"));
     }
 
     public void ShowGetHintPanel(string str)
