@@ -15,7 +15,8 @@ public sealed class RewardGame : IDisposable
 {
     public RewardGame(string timeUrl = "", string remoteUrl = "", double remoteIntervalSeconds = 600, double httpTimeoutSeconds = 2, bool withRemote = false, bool logRequests = false)
     {
-        Context = new GameTestContext();
+        // The tests of this game time its frames while servers misbehave.
+        Context = new GameTestContext(inMemory: true);
         ResetStatics();
         GameServices.Settings = new GameSettings
         {
