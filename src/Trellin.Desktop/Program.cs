@@ -39,14 +39,14 @@ log.OpenFile(settings.DataDir);
 foreach (var warning in settings.Warnings) log.Log(warning);
 log.Log($"data folder {settings.DataDir}");
 GameSetup.Install(settings, log);
-if (!GameSetup.ApplyOptions(options, out var levelError))
+if (!GameSetup.ApplyOptions(options, out var playScene, out var levelError))
 {
     log.Log(levelError);
     return 2;
 }
 var sceneName = options.Scene
                 ?? (options.Editor ? GameScenes.Editor.ToString(CultureInfo.InvariantCulture)
-                    : options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
+                    : playScene?.ToString(CultureInfo.InvariantCulture));
 var firstScene = sceneName == null ? DesktopScenes.First : DesktopScenes.Find(sceneName);
 if (firstScene == null)
 {

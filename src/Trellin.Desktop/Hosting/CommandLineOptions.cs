@@ -14,6 +14,7 @@ public sealed class CommandLineOptions
         new("--data-dir", "DIR", "keep preferences, progress, screenshots and the log in DIR", (o, v) => o.SetSetting("DataDir", Path.GetFullPath(v))),
         new("--scene", "N|NAME", "open the scene with this build index or name first", (o, v) => o.Scene = v),
         new("--level", "NAME", "play the level NAME (such as EASYPACK12); without --scene in its pack's play scene", (o, v) => o.Level = v),
+        new("--daily", "YYYY-MM-DD", "play the daily puzzle of that day (for checking: the calendar is the player's way)", (o, v) => o.Daily = Day(v)),
         new("--editor", null, "open the level editor (scene 2) unless --scene says otherwise", (o, _) => o.Editor = true),
         new("--size", "N", "the editor's board: N x N cells, 3 to 10 (default 7)", (o, v) => o.EditorSize = EditorBoardSize(v)),
         new("--pack", "P", "the pack the editor writes levels of (default MEDIUMPACK)", (o, v) => o.EditorPack = PackName(v)),
@@ -36,6 +37,8 @@ public sealed class CommandLineOptions
     public string? Scene { get; private set; }
 
     public string? Level { get; private set; }
+
+    public DateOnly? Daily { get; private set; }
 
     public int? Theme { get; private set; }
 
@@ -88,6 +91,7 @@ public sealed class CommandLineOptions
             if (option.valueName != null && value!.Length == 0) throw new CommandLineException($"{name} needs a value: {name} {option.valueName}");
             option.apply(options, value ?? "");
         }
+        if (options.Daily != null && options.Level != null) throw new CommandLineException("--daily and --level both choose the level to play: give one of them");
         return options;
     }
 
@@ -127,6 +131,12 @@ public sealed class CommandLineOptions
     {
         if (value.All(char.IsAsciiLetter)) return value;
         throw new CommandLineException($"--pack needs a pack name of letters only, such as HARDPACK, not \"{value}\"");
+    }
+
+    private static DateOnly Day(string value)
+    {
+        if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return day;
+        throw new CommandLineException($"--daily needs a day such as 2026-12-23, not \"{value}\"");
     }
 
     private static int ThemeNumber(string value)

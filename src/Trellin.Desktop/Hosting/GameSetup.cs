@@ -3,6 +3,7 @@ using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
 using Trellin.Engine;
 using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Game.Services;
 
@@ -23,7 +24,8 @@ internal static class GameSetup
         GameServices.Settings = GameSettingsOf(settings);
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
-        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"));
+        // The levels the game makes itself (daily puzzles, the endless level in play) open as the shipped ones do.
+        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"), MadeLevels.FolderIn(settings.DataDir));
         var localization = new Localization(Path.Combine(shipped, "locales"), GameServices.Preferences, CultureInfo.CurrentUICulture, log);
         // A language named in the settings (or with --language) wins over the stored choice and the system's.
         if (settings.Language.Length > 0)
@@ -42,15 +44,28 @@ internal static class GameSetup
         OutsideServices.Install(engine, files.Open, log: log);
     }
 
-    /// <summary>Applies <c>--level</c>, <c>--theme</c> and the editor's start; false with the reason when the level name is not one.</summary>
-    public static bool ApplyOptions(CommandLineOptions options, out string error)
+    /// <summary>
+    /// Applies <c>--level</c>, <c>--daily</c>, <c>--theme</c> and the editor's start; false with the reason when the
+    /// level name is not one or the day's puzzle could not be made. <paramref name="playScene"/> is the play scene
+    /// the chosen level opens in, or null when none was chosen.
+    /// </summary>
+    public static bool ApplyOptions(CommandLineOptions options, out int? playScene, out string error)
     {
         error = "";
+        playScene = null;
         if (options.Theme is int theme) StartOptions.ApplyTheme(theme);
         if (options.EditorSize is int size) EditorStart.size = size;
         if (options.EditorPack is { } pack) EditorStart.packName = pack;
         if (options.EditorIndex is int index) EditorStart.levelIndex = index;
-        return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
+        if (options.Daily is { } day)
+        {
+            playScene = StartOptions.SetDaily(day, out error);
+            return playScene != 0;
+        }
+        if (options.Level == null) return true;
+        if (!StartOptions.TrySetLevel(options.Level, out error)) return false;
+        playScene = StartOptions.PlaySceneOfChosenLevel();
+        return true;
     }
 
     private static GameSettings GameSettingsOf(DesktopSettings s)

@@ -55,12 +55,20 @@ public sealed class DailyRewardManager : PanelManager
 
     protected override void Start()
     {
-        if (NetworkReachable) StartCoroutine(GetTime());
+        if (!NetworkReachable)
+        {
+            ServerClock.NoAnswer();
+            return;
+        }
+        ServerClock.Asking();
+        StartCoroutine(GetTime());
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // A request still on its way ends with the scene: its answer will not come.
+        if (ServerClock.waiting) ServerClock.NoAnswer();
     }
 
     /// <summary>Fetches the server's date, then decides the gift and the share reward on it.</summary>
@@ -70,7 +78,9 @@ public sealed class DailyRewardManager : PanelManager
         yield return Wait.For(request);
         var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
         GameServices.Log.Log(text);
-        if (!SplitTime(text)) yield break;
+        var parsed = SplitTime(text);
+        TellServerClock(parsed);
+        if (!parsed) yield break;
         SetDailySignRewardState();
         SetShareRewardState();
     }
@@ -196,6 +206,18 @@ public sealed class DailyRewardManager : PanelManager
         Prefs.SetInt(lastmonth + append, month);
         Prefs.SetInt(yesterday + append, day);
         Prefs.SetInt(lasthour + append, hour);
+    }
+
+    /// <summary>Hands a whole, real date and time to the daily puzzle's clock; anything less leaves it on the computer's date.</summary>
+    private void TellServerClock(bool parsed)
+    {
+        if (parsed && year >= 1 && year <= 9999 && month >= 1 && month <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month)
+            && hour is >= 0 and < 24 && min is >= 0 and < 60 && sec is >= 0 and < 60)
+        {
+            ServerClock.Answered(new DateTime(year, month, day, hour, min, sec));
+            return;
+        }
+        ServerClock.NoAnswer();
     }
 
     private static string RewardText(int hints)

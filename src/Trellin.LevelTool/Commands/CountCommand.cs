@@ -5,7 +5,6 @@ using System.Text.Json;
 using Spectre.Console;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.LevelTool.Commands;
 

@@ -5,15 +5,9 @@ using Trellin.Game.Progress;
 
 namespace Trellin.LevelTool.Generation;
 
-/// <summary>
-/// The editor's pipeline without its waits: shape the board, walk until the path covers it, reshuffle, dig; after a
-/// failed dig a new walk and a new dig, as an author would. Everything is drawn from the level's own seed.
-/// </summary>
-public sealed class LevelGenerator
+/// <summary>A pack's level by the game's own pipeline, drawn from the level's own seed, with what it took.</summary>
+public static class LevelGenerator
 {
-    /// <summary>Stuck walks on one shape before the shape itself is drawn again.</summary>
-    private const int WalksPerShape = 500;
-
     public static GeneratedLevel Generate(string packName, int index, int seed)
     {
         int size = PackTable.SceneChoose(packName, index);
@@ -21,42 +15,17 @@ public sealed class LevelGenerator
             throw new ArgumentException($"{packName} has no level {index}.", nameof(index));
         string levelName = PackTable.LevelName(packName, index);
         var random = new SeededRandom(LevelSeed.For(levelName, seed));
-        var log = new NullLog();
         long start = Stopwatch.GetTimestamp();
-        int walks = 0, digFails = 0, shapes = 0, counts = 0, slow = 0;
-        double worst = 0;
-
-        while (true)
+        var counters = new List<TimingCounter>();
+        var maker = new LevelMaker(random, r => BoardShapes.Make(packName, size, r), board =>
         {
-            PathBoard board = BoardShapes.Make(packName, size, random);
-            shapes++;
-            var walker = new PathGenerator(board, random, log);
             var counter = new TimingCounter(board);
-            var digger = new Digger(board, random, log, counter);
-            int stuck = 0;
-            while (stuck < WalksPerShape)
-            {
-                walks++;
-                if (!walker.SetMapNum())
-                {
-                    stuck++;
-                    continue;
-                }
-                int reshuffles = random.Range(1, 4);
-                for (int i = 0; i < reshuffles; i++)
-                    walker.SetHamiltonianPath();
-
-                DigState state = digger.DigGrids().RunToEnd();
-                worst = Math.Max(worst, counter.worstMs);
-                if (state == DigState.Succeeded)
-                {
-                    return new GeneratedLevel(levelName, board, walks, digFails, shapes, counts + counter.counts, slow + counter.slowCounts, worst,
-                        Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-                digFails++;
-            }
-            counts += counter.counts;
-            slow += counter.slowCounts;
-        }
+            counters.Add(counter);
+            return counter;
+        });
+        PathBoard made = maker.Make();
+        return new GeneratedLevel(levelName, made, maker.walks, maker.digFails, maker.shapes,
+            counters.Sum(c => c.counts), counters.Sum(c => c.slowCounts), counters.Max(c => c.worstMs),
+            Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 }

@@ -1,7 +1,6 @@
 using Trellin.Game.Board;
-using Trellin.Game.Generator;
 
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>Moves a board between the generator's model and the level file's content.</summary>
 public static class LevelBoards

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>
 /// The seed of one level, from its name and the run's seed by 32-bit FNV-1a: stable across runs, machines and

@@ -1,7 +1,6 @@
-using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>
 /// The board shapes of the packs: full squares, squares with a symmetric pattern of holes (the packs ending in "X"),
@@ -17,6 +16,10 @@ public static class BoardShapes
             return WithHoles(size, random);
         return new PathBoard(size, size);
     }
+
+    /// <summary>A square board of <paramref name="size"/>, with holes as the "X" packs have them when <paramref name="shaped"/>.</summary>
+    public static PathBoard Square(int size, bool shaped, IGameRandom random) =>
+        shaped ? WithHoles(size, random) : new PathBoard(size, size);
 
     /// <summary>
     /// Punches between a tenth and a fifth of the cells in a mirror or point symmetric pattern, keeping the tiles

@@ -1,0 +1,104 @@
+using Trellin.Game.Board;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
+
+namespace Trellin.Game.Generator;
+
+/// <summary>
+/// "More puzzles": fresh levels of the player's choice, made in the background one ahead of the one in play. Only
+/// the level in play is kept as a file (named by its choice, ENDLESS7G3); the one made ahead lives in memory until
+/// it is put in play, and the one before is forgotten then. Only the main thread calls these; the making and the
+/// file work run on the thread pool and touch none of the game's shared state.
+/// </summary>
+public static class EndlessLevels
+{
+    /// <summary>Preference key of the player's last choice, as <see cref="EndlessChoice.Code"/>.</summary>
+    public const string strEndlessChoice = "endlessChoice";
+
+    /// <summary>Preference key of the level in play, as <see cref="EndlessChoice.Code"/>; 0 for none.</summary>
+    public const string strEndlessInPlay = "endlessInPlay";
+
+    public const string PackName = "ENDLESS";
+
+    private static EndlessChoice? aheadChoice;
+    private static Task<string>? ahead;
+
+    private static IPreferences Prefs => GameServices.Preferences;
+
+    /// <summary>The choice the player made last, or the default one.</summary>
+    public static EndlessChoice LastChoice =>
+        EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessChoice, 0), out var choice) ? choice : EndlessChoice.Default;
+
+    /// <summary>The level in play, while its file is there.</summary>
+    public static EndlessChoice? InPlay =>
+        EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessInPlay, 0), out var choice) && MadeLevels.Has(choice.LevelName) ? choice : null;
+
+    /// <summary>The level being made ahead for <paramref name="choice"/>; it answers the level's text.</summary>
+    public static Task<string>? Ahead(EndlessChoice choice) => aheadChoice == choice ? ahead : null;
+
+    /// <summary>
+    /// Starts making a level of <paramref name="choice"/> unless one is made or on its way already; a level made for
+    /// another choice is dropped. Its seed is drawn from the game's random generator, here on the main thread.
+    /// </summary>
+    public static Task<string> MakeAhead(EndlessChoice choice)
+    {
+        if (aheadChoice == choice && ahead is { IsFaulted: false, IsCanceled: false } kept) return kept;
+        var template = GameServices.Resources.LoadText(DailyLevels.TemplateName)
+                       ?? throw new InvalidOperationException($"no level template named \"{DailyLevels.TemplateName}\"");
+        var seed = GameServices.Random.Range(int.MinValue, int.MaxValue);
+        aheadChoice = choice;
+        ahead = Task.Run(() => MakeText(choice, seed, template));
+        return ahead;
+    }
+
+    /// <summary>A level of the choice from a seed, written into the level template.</summary>
+    public static string MakeText(EndlessChoice choice, int seed, string template)
+    {
+        var random = new SeededRandom(seed);
+        var board = new LevelMaker(random, r => BoardShapes.Square(choice.size, choice.shaped, r)).Make();
+        return LevelFile.Write(LevelBoards.ToLevel(board), template);
+    }
+
+    /// <summary>
+    /// Puts the level made ahead in play once it is made: the level before is forgotten (its file, progress and
+    /// marks), the new one is written as the level in play, the choice is stored, and the next one is started.
+    /// The task answers null once the level's file is written, else why it is not. The level must be made ahead.
+    /// </summary>
+    public static Task<string?> PutInPlay(EndlessChoice choice)
+    {
+        if (aheadChoice != choice || ahead is not { IsCompletedSuccessfully: true } made)
+            throw new InvalidOperationException("PutInPlay takes a level made ahead for the same choice.");
+        var text = made.Result;
+        ahead = null;
+        aheadChoice = null;
+        if (EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessInPlay, 0), out var before) && !MadeLevels.Forget(before.LevelName, out var error))
+            GameServices.Log.Log($"endless level {before.LevelName} not removed: {error}");
+        MadeLevels.Forget(choice.LevelName, out _);
+        Prefs.SetInt(strEndlessChoice, choice.Code);
+        Prefs.SetInt(strEndlessInPlay, choice.Code);
+        var path = MadeLevels.FileOf(choice.LevelName);
+        var write = Task.Run(() => Write(path, text));
+        MakeAhead(choice);
+        return write;
+    }
+
+    private static string? Write(string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Forgets the level made ahead (tests start each game from scratch).</summary>
+    public static void Reset()
+    {
+        ahead = null;
+        aheadChoice = null;
+    }
+}
