@@ -14,6 +14,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal((1080, 1920), o.WindowSize);
         Assert.Equal(["--DataDir", Path.GetFullPath("saves")], o.SettingArguments);
         Assert.False(o.ShowHelp);
+        Assert.Equal(new DateOnly(2028, 2, 29), CommandLineOptions.Parse(["--daily=2028-02-29"]).Daily);
     }
 
     [Fact]
@@ -39,6 +40,9 @@ public sealed class CommandLineOptionsTests
     [InlineData("--window 10x10", "--window needs a size")]
     [InlineData("--window 540", "--window needs a size")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--daily 2026-02-30", "--daily needs a day")]
+    [InlineData("--daily 23.12.2026", "--daily needs a day")]
+    [InlineData("--daily 2026-12-23 --level EASYPACK1", "give one of them")]
     public void RefusesWhatItCannotFollow(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(line.Split(' ')));
