@@ -24,4 +24,7 @@ public enum Icon
     Dot,
     Copy,
     Picture,
+    Calendar,
+    Chart,
+    Flame,
 }
