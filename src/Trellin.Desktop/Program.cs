@@ -23,6 +23,11 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage());
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(ProgramVersion.Text);
+    return 0;
+}
 
 using var log = new DesktopLog(Console.Error);
 DesktopSettings settings;

@@ -11,10 +11,13 @@ namespace Trellin.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a window: opens it, finds the fonts, builds the engine on the raylib backend and steps
 /// frames until the window closes, the game quits or the asked number of frames has run. F11 switches full
-/// screen, F3 the debug overlay.
+/// screen, F3 the debug overlay. The window opens where it was left, at its size and full screen if it was.
 /// </summary>
 internal sealed class DesktopHost
 {
+    private static readonly (int, int) DefaultSize = (540, 960);
+    private static readonly int[] IconSizes = [48, 128, 256];
+
     private readonly CommandLineOptions options;
     private readonly DesktopSettings settings;
     private readonly DesktopLog log;
@@ -36,7 +39,13 @@ internal sealed class DesktopHost
         var locator = new FontLocator(log.Log);
         // fontconfig answers while the window opens.
         var latinFonts = Task.Run(() => locator.FindLatin(settings.FontFile));
-        using var window = RaylibWindow.Open(options.WindowSize.width, options.WindowSize.height, "Trellin");
+        var placements = new WindowPlacementFile(settings.DataDir, log);
+        var remembered = placements.Read();
+        var (width, height) = options.WindowSize ?? (remembered is { } r ? (r.width, r.height) : DefaultSize);
+        using var window = RaylibWindow.Open(width, height, "Trellin");
+        window.SetIcon(IconSizes.Select(n => Path.Combine(AppContext.BaseDirectory, "Data", "icons", $"trellin-{n}.png")), log.Log);
+        // A size asked for on the command line is a window of that size, not full screen.
+        if (remembered != null) window.Place(options.WindowSize == null ? remembered : remembered with { fullScreen = false });
         using var fonts = new FontLibrary(locator, latinFonts.Result, settings.CjkFontFile, log.Log);
         var text = new TextPainter(fonts);
         using var renderer = new RaylibRenderer(text);
@@ -62,6 +71,7 @@ internal sealed class DesktopHost
             if (++frames == 1) ReportStartup(startedAt);
             if (last) break;
         }
+        if (window.Placement is { } placement) placements.Write(placement);
         if (options.ScreenshotPath == null) return 0;
         if (options.Frames == null || frames < options.Frames)
         {

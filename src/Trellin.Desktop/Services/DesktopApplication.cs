@@ -1,4 +1,3 @@
-using System.Reflection;
 using Trellin.Engine;
 using Trellin.Game.Platform;
 
@@ -17,7 +16,7 @@ internal sealed class DesktopApplication : IApplication
     }
 
     /// <summary>The program's version as the game compares it with the newest release, such as "2.1".</summary>
-    public string version { get; } = typeof(DesktopApplication).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+    public string version => ProgramVersion.Text;
 
     public bool IsNetworkReachable => NetworkReachability.IsReachable();
 

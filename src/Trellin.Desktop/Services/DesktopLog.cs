@@ -34,12 +34,18 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
         }
     }
 
+    /// <summary>Writes each line of <paramref name="line"/> that holds more than white space; blank lines are left out.</summary>
     public void Log(string line)
     {
         lock (gate)
         {
-            console.WriteLine("trellin: " + line);
-            file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+            foreach (var part in line.Split('\n'))
+            {
+                var kept = part.TrimEnd();
+                if (kept.Length == 0) continue;
+                console.WriteLine("trellin: " + kept);
+                file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + kept);
+            }
         }
     }
 

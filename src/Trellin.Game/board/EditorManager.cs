@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 
@@ -43,10 +44,7 @@ public sealed partial class EditorManager : Component
     public float tileWidth = 2.1f;
 
     /// <summary>The eight neighbour offsets (dx, dy), clockwise from +y; the row index is the link slot.</summary>
-    public readonly int[,] dir =
-    {
-        { 0, 1 }, { 1, 1 }, { 1, 0 }, { 1, -1 }, { 0, -1 }, { -1, -1 }, { -1, 0 }, { -1, 1 },
-    };
+    public DirectionTable dir => default;
 
     public int dirNum;
 
@@ -59,7 +57,7 @@ public sealed partial class EditorManager : Component
     protected override void Awake()
     {
         instance = this;
-        dirNum = dir.GetLength(0);
+        dirNum = dir.Rows;
     }
 
     protected override void OnDestroy()
@@ -108,7 +106,7 @@ public sealed partial class EditorManager : Component
     /// <summary>Makes empty grids for the current size; tiles that exist are left alone.</summary>
     public void InitDate()
     {
-        dirNum = dir.GetLength(0);
+        dirNum = dir.Rows;
         targetPathNum = width * height;
         tiles = new Tile?[width, height];
         isFinded = new bool[width, height];
@@ -177,7 +175,7 @@ public sealed partial class EditorManager : Component
     }
 
     /// <summary>The opposite direction index.</summary>
-    public int GetDir(int n) => n < 4 ? n + 4 : n - 4;
+    public int GetDir(int n) => Directions.Opposite(n);
 
     private int CellsWithoutTile()
     {

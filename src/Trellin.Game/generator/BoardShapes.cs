@@ -1,21 +1,17 @@
 using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 
 namespace Trellin.Game.Generator;
 
-/// <summary>
-/// The board shapes of the packs: full squares, squares with a symmetric pattern of holes (the packs ending in "X"),
-/// and hearts ("LoveHeartPack").
-/// </summary>
+/// <summary>The board shapes of the packs, as the pack table names them: full squares, squares with a symmetric pattern of holes, and hearts.</summary>
 public static class BoardShapes
 {
-    public static PathBoard Make(string packName, int size, IGameRandom random)
+    public static PathBoard Make(string packName, int size, IGameRandom random) => (PackTable.Find(packName)?.shape ?? PackShape.Square) switch
     {
-        if (packName == "LoveHeartPack")
-            return Heart(size);
-        if (packName.EndsWith('X'))
-            return WithHoles(size, random);
-        return new PathBoard(size, size);
-    }
+        PackShape.Heart => Heart(size),
+        PackShape.Holes => WithHoles(size, random),
+        _ => new PathBoard(size, size),
+    };
 
     /// <summary>A square board of <paramref name="size"/>, with holes as the "X" packs have them when <paramref name="shaped"/>.</summary>
     public static PathBoard Square(int size, bool shaped, IGameRandom random) =>

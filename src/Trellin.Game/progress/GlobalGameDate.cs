@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Trellin.Game.Platform;
 using Trellin.Game.Services;
 
@@ -26,13 +27,8 @@ public static class GlobalGameDate
     public static string strHintCount = "strHintCount";
     public static string strFinishLevelCount = "strFinishLevelCount";
 
-    public static readonly string[] strPackName =
-    {
-        "EASYPACK", "MEDIUMPACK", "HARDPACK", "EASYPACKX", "MEDIUMPACKX", "HARDPACKX", "LoveHeartPack",
-    };
-
-    /// <summary>Levels in every pack.</summary>
-    public const int LevelsPerPack = 150;
+    /// <summary>The pack names, in the pack screen's order: a view of <see cref="PackTable"/>.</summary>
+    public static ImmutableArray<string> strPackName => PackTable.PackNames;
 
     /// <summary>The game's page on the iOS store, quoted in every share text.</summary>
     public static string appUrlAppstore => GameServices.Settings.appUrlAppstore;
@@ -63,7 +59,7 @@ public static class GlobalGameDate
     public static void UnlockNextLevel()
     {
         var n = levelIndex + 1;
-        if (n > LevelsPerPack) return;
+        if (n > PackTable.LevelsPerPack) return;
         Prefs.SetInt(strLevelUnlocked + packName + n, 1);
     }
 

@@ -65,7 +65,7 @@ public sealed class LevelChooseManager : Component
                     var button = buttons.Instantiate(Engine, panels[p].transform);
                     button.transform.localPosition = new Vector3(startX + c * buttonWidth, startY - r * buttonWidth, 0);
                     button.GetComponent<ButtonManager>()?.SetLevelIndex(next + c, packName);
-                    if (next + c + 1 > GlobalGameDate.LevelsPerPack) return;
+                    if (next + c + 1 > PackTable.LevelsPerPack) return;
                 }
                 next += width;
             }

@@ -218,7 +218,7 @@ public sealed class MainUIManager : PanelManager
     public void GotoNextLevel()
     {
         var n = GlobalGameDate.levelIndex + 1;
-        if (n > GlobalGameDate.LevelsPerPack)
+        if (n > PackTable.LevelsPerPack)
         {
             GameServices.Log.Log("packFinish");
             return;

@@ -13,7 +13,7 @@ public sealed class PackManager : Component
     /// <summary>The fill of each pack's progress bar, in the order of <see cref="packTexts"/>; full width is 150 finishes.</summary>
     public Image[] packBars { get; set; } = Array.Empty<Image>();
 
-    public string str = "/150";
+    public string str = "/" + PackTable.LevelsPerPack;
 
     /// <summary>Width of a bar's fill at 150 finishes, in canvas units.</summary>
     public float barFullWidth { get; set; }
@@ -33,7 +33,7 @@ public sealed class PackManager : Component
     /// <summary>Fills the bar from its left end; finishes beyond 150 (replays count too) keep it full.</summary>
     private void SetBar(Image bar, int count)
     {
-        var share = Math.Clamp(count / (float)GlobalGameDate.LevelsPerPack, 0f, 1f);
+        var share = Math.Clamp(count / (float)PackTable.LevelsPerPack, 0f, 1f);
         var left = bar.transform.localPosition.X - bar.size.X / 2f;
         var width = barFullWidth * share;
         bar.size = new Vector2(width, bar.size.Y);

@@ -53,9 +53,10 @@ public sealed class DailyRewardManager : PanelManager
         timeURL = GameServices.Settings.timeURL;
     }
 
+    /// <summary>Without a server-time address there is nothing to ask: no request, and the date stays 0.</summary>
     protected override void Start()
     {
-        if (!NetworkReachable)
+        if (!NetworkReachable || timeURL.Length == 0)
         {
             ServerClock.NoAnswer();
             return;
@@ -77,7 +78,8 @@ public sealed class DailyRewardManager : PanelManager
         var request = GameServices.Http.GetTextAsync(timeURL);
         yield return Wait.For(request);
         var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
-        GameServices.Log.Log(text);
+        // A failed request has no text; the HTTP client has said why, so no empty line goes to the log.
+        if (text.Trim() is { Length: > 0 } answer) GameServices.Log.Log(answer);
         var parsed = SplitTime(text);
         TellServerClock(parsed);
         if (!parsed) yield break;

@@ -19,6 +19,23 @@ public sealed class DesktopLogTests
     }
 
     [Fact]
+    public void BlankLinesAreLeftOutAndEachLineIsItsOwn()
+    {
+        using var temp = new TempFolder();
+        var console = new StringWriter();
+        using (var log = new DesktopLog(console))
+        {
+            log.OpenFile(temp.Path);
+            log.Log("");
+            log.Log(" \r\n");
+            log.Log("2018-02-03 04:05:06\r\n");
+            log.Log("first\n\nsecond");
+        }
+        Assert.Equal(["trellin: 2018-02-03 04:05:06", "trellin: first", "trellin: second"], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(temp.Path, DesktopLog.FileName)).Length);
+    }
+
+    [Fact]
     public void ALargeLogIsMovedAsideAtStart()
     {
         using var temp = new TempFolder();

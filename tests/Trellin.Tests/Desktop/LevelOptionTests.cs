@@ -10,7 +10,7 @@ public sealed class LevelOptionTests
         var o = CommandLineOptions.Parse(["--scene", "10", "--level", "HARDPACK150", "--theme=0"]);
         Assert.Equal(("10", "HARDPACK150", 0), (o.Scene, o.Level, o.Theme));
         Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--theme", "3"]));
-        Assert.Contains("--level NAME", CommandLineOptions.Usage());
+        Assert.Contains("--level <NAME>", CommandLineOptions.Usage());
     }
 
     [Fact]

@@ -1,14 +1,18 @@
+using Trellin.Desktop.Platform;
 using Trellin.Desktop.Scenes;
+using Trellin.Game.Platform;
+using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
 
 namespace Trellin.Tests.Desktop;
 
 /// <summary>Runs the real program in a window; only where a display exists (CI runs the tests under xvfb-run).</summary>
 public sealed class WindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void TheShowcaseDrawsItsColoursIntoTheScreenshot()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        SkipWithoutDisplay();
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "shots", "shot.png");
@@ -39,10 +43,10 @@ public sealed class WindowTests
         Assert.Contains(message, stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        SkipWithoutDisplay();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "wide.png");
 
@@ -56,4 +60,74 @@ public sealed class WindowTests
         Assert.Equal(new Trellin.Engine.Color(0, 0, 0), picture[800, 400]);
         Assert.Equal(ShowcaseScene.Background, picture[450, 20]);
     }
+
+    [SkippableFact]
+    public void AFreshInstallationWelcomesInTheWhiteTheme()
+    {
+        SkipWithoutDisplay();
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "welcome.png");
+
+        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var white = UiStyle.For((int)Theme.white);
+        var picture = PngPicture.Read(shot);
+        Assert.True(picture.ShareOf(white.background, 4) > 0.3, "the background is not the white theme's");
+        Assert.True(picture.ShareOf(white.accent, 24) > 0.01, "no play button in the white theme's accent");
+    }
+
+    [SkippableFact]
+    public void TheWindowOpensWhereItWasLeftAndFullScreenIfItWas()
+    {
+        SkipWithoutDisplay();
+        using var temp = new TempFolder();
+        var placement = Path.Combine(temp.Path, WindowPlacementFile.FileName);
+        var shot = Path.Combine(temp.Path, "shot.png");
+        File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": false}""");
+
+        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
+        Assert.Equal((400, 300), Size(shot));
+        Assert.Equal(new WindowPlacement(30, 40, 400, 300, false), Kept(placement));
+
+        File.WriteAllText(placement, """{"x": 30, "y": 40, "width": 400, "height": 300, "fullScreen": true}""");
+        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--screenshot", shot);
+        var (width, height) = Size(shot);
+        Assert.True(width > 400 && height > 300, $"full screen drew only {width}x{height}");
+        Assert.Equal(new WindowPlacement(30, 40, 400, 300, true), Kept(placement));
+
+        // A size asked for on the command line opens a window of that size even after full screen.
+        Run("--data-dir", temp.Path, "--scene", "Showcase", "--frames", "3", "--window", "500x400", "--screenshot", shot);
+        Assert.Equal((500, 400), Size(shot));
+        Assert.Equal(new WindowPlacement(30, 40, 500, 400, false), Kept(placement));
+    }
+
+    [Fact]
+    public void TheIconShipsBesideTheProgramInEverySize()
+    {
+        foreach (var size in new[] { 48, 128, 256 })
+        {
+            var icon = PngPicture.Read(Path.Combine(AppContext.BaseDirectory, "Data", "icons", $"trellin-{size}.png"));
+            Assert.Equal((size, size), (icon.Width, icon.Height));
+            Assert.Equal(0, icon[0, 0].a);
+            Assert.Equal(255, icon[size / 2, size / 2].a);
+        }
+    }
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests under xvfb-run -a");
+
+    private static void Run(params string[] args)
+    {
+        var (code, _, stderr) = ProgramRun.Run(args);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+    }
+
+    private static (int, int) Size(string png)
+    {
+        var picture = PngPicture.Read(png);
+        return (picture.Width, picture.Height);
+    }
+
+    private static WindowPlacement? Kept(string path) => new WindowPlacementFile(Path.GetDirectoryName(path)!, new MemoryLog()).Read();
 }

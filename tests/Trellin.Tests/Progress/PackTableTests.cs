@@ -41,6 +41,14 @@ public class PackTableTests
     }
 
     [Fact]
+    public void ThePackScreenOrderIsTheGamesOwn()
+    {
+        Assert.Equal(["EASYPACK", "MEDIUMPACK", "HARDPACK", "EASYPACKX", "MEDIUMPACKX", "HARDPACKX", "LoveHeartPack"], GlobalGameDate.strPackName.ToArray());
+        Assert.Equal([PackShape.Square, PackShape.Square, PackShape.Square, PackShape.Holes, PackShape.Holes, PackShape.Holes, PackShape.Heart],
+            PackTable.Packs.Select(p => p.shape));
+    }
+
+    [Fact]
     public void EveryLevelOfEveryPackHasAPlayScene()
     {
         foreach (string pack in PackTable.PackNames)

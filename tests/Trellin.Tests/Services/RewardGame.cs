@@ -13,7 +13,7 @@ namespace Trellin.Tests.Services;
 /// </summary>
 public sealed class RewardGame : IDisposable
 {
-    public RewardGame(string timeUrl = "", string remoteUrl = "", double remoteIntervalSeconds = 600, double httpTimeoutSeconds = 2, bool withRemote = false)
+    public RewardGame(string timeUrl = "", string remoteUrl = "", double remoteIntervalSeconds = 600, double httpTimeoutSeconds = 2, bool withRemote = false, bool logRequests = false)
     {
         Context = new GameTestContext();
         ResetStatics();
@@ -27,7 +27,9 @@ public sealed class RewardGame : IDisposable
         GameServices.Application = App;
         GameServices.Localization = Terms;
         Host = new HeadlessHost(ServiceScenes.All(withRemote));
-        Http = OutsideServices.Install(Host.Engine, OpenedFiles.Add, TimeSpan.FromSeconds(httpTimeoutSeconds));
+        Http = OutsideServices.Install(Host.Engine, OpenedFiles.Add, TimeSpan.FromSeconds(httpTimeoutSeconds), logRequests ? Context.Log : null);
+        Requests = new AnswerCountingHttp(Http);
+        GameServices.Http = Requests;
         Ads = (OverlayAdvertising)GameServices.Ads;
         Share = (PanelShareSheet)GameServices.ShareSheet;
         Remote = (HttpRemoteSettings)GameServices.Remote;
@@ -42,6 +44,9 @@ public sealed class RewardGame : IDisposable
     public TestTerms Terms { get; } = new();
 
     public HttpTextClient Http { get; }
+
+    /// <summary>The requests the game sent through <see cref="GameServices.Http"/>.</summary>
+    public AnswerCountingHttp Requests { get; }
 
     public OverlayAdvertising Ads { get; }
 
@@ -86,10 +91,20 @@ public sealed class RewardGame : IDisposable
     /// <summary>Enters the welcome scene and steps frames until its server-time request has been answered.</summary>
     public void EnterWelcomeAndWaitForTime()
     {
-        var lines = Context.Log.Lines.Count;
+        var asked = Requests.Asked;
         Enter(ServiceScenes.Welcome);
-        Assert.True(StepUntil(() => Context.Log.Lines.Count > lines, TimeSpan.FromSeconds(10)), "the server-time task never finished");
+        WaitForAnswers(asked);
         Host.StepFrame();
+    }
+
+    /// <summary>
+    /// Steps frames until a request beyond the first <paramref name="askedBefore"/> has been asked and every request
+    /// has ended, then one frame more, in which the task waiting for the last answer takes it.
+    /// </summary>
+    public void WaitForAnswers(int askedBefore)
+    {
+        Assert.True(StepUntil(() => Requests.Asked > askedBefore && Requests.Answered == Requests.Asked, TimeSpan.FromSeconds(10)), "no request was answered");
+        TimedStep();
     }
 
     /// <summary>

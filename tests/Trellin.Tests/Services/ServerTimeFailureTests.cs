@@ -84,6 +84,26 @@ public sealed class ServerTimeFailureTests
         Assert.Empty(game.Host.Errors);
     }
 
+    [Fact]
+    public void Without_an_address_nothing_is_asked_and_nothing_logged()
+    {
+        using var game = new RewardGame(timeUrl: "", remoteUrl: "", withRemote: true, logRequests: true);
+        game.Enter(ServiceScenes.Welcome);
+        for (var i = 0; i < 30; i++) game.TimedStep();
+        Assert.Equal(0, game.Requests.Asked);
+        Assert.Equal(0, game.Remote.FetchCount);
+        Assert.Empty(game.Context.Log.Lines);
+    }
+
+    [Fact]
+    public async Task A_failed_request_logs_why_and_no_empty_line()
+    {
+        await using var server = new ScriptedHttpServer(new Reply.Body("", 503));
+        using var game = new RewardGame(timeUrl: server.Url, logRequests: true);
+        EnterAndCountFramesUntilAnswered(game);
+        Assert.Equal($"http get {server.Url} failed: status 503", Assert.Single(game.Context.Log.Lines));
+    }
+
     [Theory]
     [InlineData("2018|02|03|04|05|06|extra|fields", 2018, 2, 3, 4, 5, 6, true)]
     [InlineData("+2018-02-\t3\t|04:05:\t06\r\n", 2018, 2, 3, 4, 5, 6, true)]
@@ -118,9 +138,9 @@ public sealed class ServerTimeFailureTests
 
     private static int EnterAndCountFramesUntilAnswered(RewardGame game)
     {
-        var lines = game.Context.Log.Lines.Count;
+        var asked = game.Requests.Asked;
         game.Enter(ServiceScenes.Welcome);
-        Assert.True(game.StepUntil(() => game.Context.Log.Lines.Count > lines, TimeSpan.FromSeconds(10)), "the request never finished");
+        game.WaitForAnswers(asked);
         var frames = (int)game.Host.Engine.Time.frameCount;
         game.TimedStep();
         return frames;
