@@ -12,11 +12,11 @@ namespace Trellin.Game.Generator;
 /// </summary>
 public static class EndlessLevels
 {
-    /// <summary>Preference key of the player's last choice, as <see cref="EndlessChoice.Code"/>.</summary>
+    /// <summary>
+    /// Preference key of the choice last put in play, as <see cref="EndlessChoice.Code"/>: the chooser opens on it,
+    /// and its level is the one in play while its file is there.
+    /// </summary>
     public const string strEndlessChoice = "endlessChoice";
-
-    /// <summary>Preference key of the level in play, as <see cref="EndlessChoice.Code"/>; 0 for none.</summary>
-    public const string strEndlessInPlay = "endlessInPlay";
 
     public const string PackName = "ENDLESS";
 
@@ -25,13 +25,13 @@ public static class EndlessLevels
 
     private static IPreferences Prefs => GameServices.Preferences;
 
-    /// <summary>The choice the player made last, or the default one.</summary>
+    /// <summary>The choice the player played last, or the default one.</summary>
     public static EndlessChoice LastChoice =>
         EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessChoice, 0), out var choice) ? choice : EndlessChoice.Default;
 
     /// <summary>The level in play, while its file is there.</summary>
     public static EndlessChoice? InPlay =>
-        EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessInPlay, 0), out var choice) && MadeLevels.Has(choice.LevelName) ? choice : null;
+        EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessChoice, 0), out var choice) && MadeLevels.Has(choice.LevelName) ? choice : null;
 
     /// <summary>The level being made ahead for <paramref name="choice"/>; it answers the level's text.</summary>
     public static Task<string>? Ahead(EndlessChoice choice) => aheadChoice == choice ? ahead : null;
@@ -71,11 +71,10 @@ public static class EndlessLevels
         var text = made.Result;
         ahead = null;
         aheadChoice = null;
-        if (EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessInPlay, 0), out var before) && !MadeLevels.Forget(before.LevelName, out var error))
+        if (EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessChoice, 0), out var before) && !MadeLevels.Forget(before.LevelName, out var error))
             GameServices.Log.Log($"endless level {before.LevelName} not removed: {error}");
         MadeLevels.Forget(choice.LevelName, out _);
         Prefs.SetInt(strEndlessChoice, choice.Code);
-        Prefs.SetInt(strEndlessInPlay, choice.Code);
         var path = MadeLevels.FileOf(choice.LevelName);
         var write = Task.Run(() => Write(path, text));
         MakeAhead(choice);

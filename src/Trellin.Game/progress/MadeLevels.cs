@@ -29,9 +29,11 @@ public static class MadeLevels
     public static bool Forget(string levelName, out string error)
     {
         var prefs = GameServices.Preferences;
-        prefs.SetInt(GlobalGameDate.strLevelFinished + levelName, 0);
-        prefs.SetInt(GlobalGameDate.strLevelInPlay + levelName, 0);
-        prefs.SetInt(levelName + "save", 0);
+        // Each change is a write of the whole store: marks that are not set are left alone.
+        foreach (var key in new[] { GlobalGameDate.strLevelFinished + levelName, GlobalGameDate.strLevelInPlay + levelName, levelName + "save" })
+        {
+            if (prefs.GetInt(key, 0) != 0) prefs.SetInt(key, 0);
+        }
         return Remove(levelName, out error);
     }
 
