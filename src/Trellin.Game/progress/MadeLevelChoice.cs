@@ -25,9 +25,6 @@ public static class MadeLevelChoice
     /// <summary>The day of the chosen level when it is a daily puzzle.</summary>
     public static DateOnly? ChosenDay => DailyPuzzle.TryParseName(GlobalGameDate.levelName, out var day) ? day : null;
 
-    /// <summary>True while the chosen level is one the game made (a daily or an endless level).</summary>
-    public static bool IsMadeLevel => GlobalGameDate.packName is DailyPuzzle.Prefix or EndlessLevels.PackName;
-
     private static void Choose(string levelName, string packName)
     {
         GlobalGameDate.levelName = levelName;

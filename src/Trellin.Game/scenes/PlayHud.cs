@@ -67,7 +67,7 @@ public static class PlayHud
 
         var next = ui.Button("NextLevelButton", r, new Vector2(880, CardRowY), CardSize, p.accent, hud.GotoNextLevel, 0.3f);
         ui.Icon("NextIcon", next.transform, new Vector2(-80, 0), 60, Icon.Next, p.onAccent).raycastTarget = false;
-        ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
+        var nextText = ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
 
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
@@ -93,6 +93,11 @@ public static class PlayHud
         hud.numberBoard = numberBoard;
         hud.rewardButton = finish.reward.gameObject;
         hud.rewardShareButton = finish.rewardShare.gameObject;
+        hud.finishTimes = finish.times;
+        var madeNext = root.AddComponent<MadeLevelNext>();
+        madeNext.captions = new[] { nextText.GetComponent<LocalizedText>()!, finish.next.transform.Find("FinishNextText")!.gameObject.GetComponent<LocalizedText>()! };
+        madeNext.spinner = finish.nextSpinner;
+        hud.madeLevelNext = madeNext;
 
         texts.Add(maxText);
         texts.Add(timeText);
@@ -123,25 +128,44 @@ public static class PlayHud
         return card;
     }
 
-    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud)
+    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, FinishTimes times, GameObject nextSpinner) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud)
     {
         var p = ui.palette;
         var card = ui.Panel("LevelFinishPanel", parent, new Vector2(540, 900), new Vector2(880, 1040), p.surface, 0.1f);
         var c = card.transform;
-        var badge = ui.Panel("FinishBadge", c, new Vector2(0, 380), new Vector2(170, 170), p.accent, UiStyle.Pill);
+        var badge = ui.Panel("FinishBadge", c, new Vector2(0, 400), new Vector2(150, 150), p.accent, UiStyle.Pill);
         badge.raycastTarget = false;
-        ui.Icon("FinishStar", badge.transform, Vector2.Zero, 96, Icon.Star, p.onAccent).raycastTarget = false;
-        ui.Term("FinishTitle", c, new Vector2(0, 235), new Vector2(800, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true);
-        var size = new Vector2(680, 130);
-        var next = ui.IconTextButton("FinishNext", c, new Vector2(0, 90), size, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
-        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(0, -60), size, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
-        var share = ui.IconTextButton("FinishShare", c, new Vector2(0, -210), size, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
-        var reward = ui.IconTextButton("RewardButton", c, new Vector2(0, -380), size, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
+        ui.Icon("FinishStar", badge.transform, Vector2.Zero, 84, Icon.Star, p.onAccent).raycastTarget = false;
+        ui.Term("FinishTitle", c, new Vector2(0, 275), new Vector2(800, 90), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true);
+        var times = card.gameObject.AddComponent<FinishTimes>();
+        times.timeText = FinishTime(ui, c, new Vector2(-170, 160), "time");
+        times.bestText = FinishTime(ui, c, new Vector2(170, 160), "besttimecaption");
+        var newBest = ui.Panel("NewBest", c, new Vector2(0, 490), new Vector2(300, 70), p.finishedMark, UiStyle.Pill);
+        newBest.raycastTarget = false;
+        ui.Term("NewBestText", newBest.transform, Vector2.Zero, new Vector2(280, 60), "newbest", UiStyle.CaptionSize, Color.White, bold: true);
+        newBest.gameObject.SetActive(false);
+        times.newBest = newBest.gameObject;
+        var size = new Vector2(680, 120);
+        var next = ui.IconTextButton("FinishNext", c, new Vector2(0, 30), size, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
+        var spinner = ui.Spinner("FinishNextSpinner", next.transform, new Vector2(size.X / 2f - 70, 0), 64, p.onAccent);
+        spinner.gameObject.SetActive(false);
+        var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(0, -110), size, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
+        var share = ui.IconTextButton("FinishShare", c, new Vector2(0, -250), size, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
+        var reward = ui.IconTextButton("RewardButton", c, new Vector2(0, -400), size, Icon.Video, "rewardad", p.finishedMark, Color.White, hud.RewardHintPossible);
         reward.gameObject.SetActive(false);
-        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(0, -380), size, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
+        var rewardShare = ui.IconTextButton("RewardShareButton", c, new Vector2(0, -400), size, Icon.Gift, "rewardshare", p.finishedMark, Color.White, hud.RewardShare);
         rewardShare.gameObject.SetActive(false);
         card.gameObject.SetActive(false);
-        return (card.gameObject, next, replay, share, reward, rewardShare);
+        return (card.gameObject, next, replay, share, reward, rewardShare, times, spinner.gameObject);
+    }
+
+    /// <summary>One of the finish panel's two times: a caption over the time.</summary>
+    private static Text FinishTime(UiFactory ui, Transform parent, Vector2 at, string captionTerm)
+    {
+        var box = ui.Panel("FinishTime" + captionTerm, parent, at, new Vector2(310, 130), ui.palette.surfaceRaised, 0.3f);
+        box.raycastTarget = false;
+        ui.Term("FinishTimeCaption" + captionTerm, box.transform, new Vector2(0, 34), new Vector2(290, 50), captionTerm, UiStyle.CaptionSize * 0.9f, ui.palette.mutedText);
+        return ui.Label("FinishTimeValue" + captionTerm, box.transform, new Vector2(0, -18), new Vector2(290, 80), "", 60, ui.palette.text, bold: true);
     }
 
     private static (GameObject panel, Button watch, Button close) WatchAdPanel(UiFactory ui, Transform parent, MainUIManager hud)

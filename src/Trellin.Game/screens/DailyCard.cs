@@ -17,6 +17,9 @@ public sealed class DailyCard : Component
 {
     public static DailyCard? instance;
 
+    /// <summary>Set before the welcome screen loads to open it on the calendar (after a day's puzzle is finished).</summary>
+    public static bool openCalendar;
+
     public Text? stateText { get; set; }
 
     public GameObject? streak { get; set; }
@@ -60,6 +63,9 @@ public sealed class DailyCard : Component
         DailyLevels.Prune(ServerClock.Today());
         ShowDay(ServerClock.Today());
         StartCoroutine(FollowTheClock());
+        if (!openCalendar) return;
+        openCalendar = false;
+        ShowCalendar();
     }
 
     protected override void OnDestroy()
