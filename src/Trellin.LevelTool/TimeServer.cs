@@ -1,36 +1,60 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Trellin.LevelTool;
 
 /// <summary>
 /// A small HTTP server that answers every GET with the current time as "yyyy-MM-dd HH:mm:ss" (text/plain), the
-/// server-time endpoint the daily reward reads. It keeps its costs bounded: one request per connection, a short
-/// limit on reading the request, a cap on its size and on connections served at once.
+/// server-time endpoint the daily reward reads. It runs on Kestrel, whose connections cost nothing while idle, so
+/// clients that connect and send nothing (or half a request) never hold up a real one; its limits bound what a
+/// client can make it read or keep: a request head of 8 KiB sent within 5 seconds, no body, one request per
+/// connection.
 /// </summary>
 public sealed class TimeServer : IAsyncDisposable
 {
-    private const int MaxRequestBytes = 8192;
-    private const int MaxConnections = 64;
-    private static readonly TimeSpan RequestReadLimit = TimeSpan.FromSeconds(5);
+    public const int MaxRequestHeadBytes = 8192;
+    public const int MaxConnections = 4096;
+    public static readonly TimeSpan RequestHeadLimit = TimeSpan.FromSeconds(5);
 
-    private readonly TcpListener listener;
+    private readonly IPAddress address;
     private readonly Func<DateTime> clock;
     private readonly Action<string>? log;
-    private readonly SemaphoreSlim slots = new(MaxConnections, MaxConnections);
-    private readonly CancellationTokenSource stopping = new();
-    private Task? acceptLoop;
+    private readonly WebApplication app;
     private int requestsServed;
+    private int port;
 
     /// <param name="clock">The time to report, in the zone the endpoint reports in.</param>
     /// <param name="log">Receives one line per request.</param>
     public TimeServer(IPAddress address, int port, Func<DateTime> clock, Action<string>? log = null)
     {
-        listener = new TcpListener(address, port);
+        this.address = address;
+        this.port = port;
         this.clock = clock;
         this.log = log;
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxConcurrentConnections = MaxConnections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
+            kestrel.Limits.RequestHeadersTimeout = RequestHeadLimit;
+            kestrel.Limits.KeepAliveTimeout = RequestHeadLimit;
+            kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestHeadBytes;
+            kestrel.Limits.MaxRequestLineSize = MaxRequestHeadBytes;
+            kestrel.Limits.MaxRequestHeaderCount = 64;
+            kestrel.Limits.MaxRequestBodySize = 0;
+            kestrel.Listen(address, port, listen => listen.Protocols = HttpProtocols.Http1);
+        });
+        app = builder.Build();
+        app.Run(AnswerAsync);
     }
 
     /// <summary>The address clients use, once started ("http://127.0.0.1:port/").</summary>
@@ -38,134 +62,55 @@ public sealed class TimeServer : IAsyncDisposable
     {
         get
         {
-            var end = (IPEndPoint)listener.LocalEndpoint;
-            var host = end.Address.Equals(IPAddress.Any) ? "127.0.0.1" : end.Address.Equals(IPAddress.IPv6Any) ? "[::1]" : end.Address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{end.Address}]" : end.Address.ToString();
-            return new Uri($"http://{host}:{end.Port}/");
+            var host = address.Equals(IPAddress.Any) ? "127.0.0.1"
+                : address.Equals(IPAddress.IPv6Any) ? "[::1]"
+                : address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
+            return new Uri($"http://{host}:{Port}/");
         }
     }
 
-    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+    public int Port => port;
 
     public int RequestsServed => requestsServed;
 
     public static string Format(DateTime time) => time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    /// <summary>Starts listening; an address that cannot be bound throws (IOException).</summary>
     public void Start()
     {
-        listener.Start();
-        acceptLoop = AcceptLoopAsync(stopping.Token);
+        app.StartAsync().GetAwaiter().GetResult();
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        port = new Uri(bound).Port;
     }
 
     public async ValueTask DisposeAsync()
     {
-        await stopping.CancelAsync().ConfigureAwait(false);
-        listener.Stop();
-        if (acceptLoop != null) await acceptLoop.ConfigureAwait(false);
-        stopping.Dispose();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        await app.StopAsync(patience.Token).ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
     }
 
-    private async Task AcceptLoopAsync(CancellationToken token)
+    private async Task AnswerAsync(HttpContext context)
     {
-        while (!token.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                await slots.WaitAsync(token).ConfigureAwait(false);
-                client = await listener.AcceptTcpClientAsync(token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            _ = ServeAsync(client, token);
-        }
-    }
-
-    private async Task ServeAsync(TcpClient client, CancellationToken token)
-    {
-        using (client)
-        {
-            try
-            {
-                using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
-                limit.CancelAfter(RequestReadLimit);
-                var stream = client.GetStream();
-                var requestLine = await ReadRequestHeadAsync(stream, limit.Token).ConfigureAwait(false);
-                var (status, body) = Answer(requestLine);
-                log?.Invoke($"{DateTime.Now:HH:mm:ss} {SafeRemote(client)} \"{Printable(requestLine)}\" {status}");
-                await WriteResponseAsync(stream, status, body, requestLine?.StartsWith("HEAD ", StringComparison.Ordinal) == true, limit.Token).ConfigureAwait(false);
-                Interlocked.Increment(ref requestsServed);
-            }
-            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
-            {
-                log?.Invoke($"{DateTime.Now:HH:mm:ss} {SafeRemote(client)} dropped: {e.GetType().Name}");
-            }
-            finally
-            {
-                slots.Release();
-            }
-        }
-    }
-
-    private (int status, string body) Answer(string? requestLine)
-    {
-        if (requestLine == null) return (400, "bad request\n");
-        var parts = requestLine.Split(' ');
-        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal)) return (400, "bad request\n");
-        if (parts[0] != "GET" && parts[0] != "HEAD") return (405, "only GET\n");
-        return (200, Format(clock()));
-    }
-
-    /// <summary>The request line, once the whole head has arrived; null when it is too large or malformed.</summary>
-    private static async Task<string?> ReadRequestHeadAsync(NetworkStream stream, CancellationToken token)
-    {
-        var buffer = new byte[MaxRequestBytes];
-        var filled = 0;
-        while (filled < buffer.Length)
-        {
-            var read = await stream.ReadAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
-            if (read == 0) break;
-            filled += read;
-            var text = Encoding.ASCII.GetString(buffer, 0, filled);
-            var end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-            if (end < 0) continue;
-            var lineEnd = text.IndexOf("\r\n", StringComparison.Ordinal);
-            return text[..lineEnd];
-        }
-        return null;
-    }
-
-    private static async Task WriteResponseAsync(NetworkStream stream, int status, string body, bool headOnly, CancellationToken token)
-    {
-        var bytes = Encoding.UTF8.GetBytes(body);
-        var reason = status switch { 200 => "OK", 405 => "Method Not Allowed", _ => "Bad Request" };
-        var head = $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nCache-Control: no-store\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
-        if (!headOnly) await stream.WriteAsync(bytes, token).ConfigureAwait(false);
-        await stream.FlushAsync(token).ConfigureAwait(false);
+        var request = context.Request;
+        var response = context.Response;
+        var get = HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method);
+        var body = System.Text.Encoding.UTF8.GetBytes(get ? Format(clock()) : "only GET\n");
+        response.StatusCode = get ? StatusCodes.Status200OK : StatusCodes.Status405MethodNotAllowed;
+        response.ContentType = "text/plain; charset=utf-8";
+        response.ContentLength = body.Length;
+        response.Headers.CacheControl = "no-store";
+        response.Headers.Connection = "close";
+        if (!HttpMethods.IsHead(request.Method)) await response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
+        Interlocked.Increment(ref requestsServed);
+        var line = $"{request.Method} {request.PathBase}{request.Path}{request.QueryString} {request.Protocol}";
+        log?.Invoke($"{DateTime.Now:HH:mm:ss} {context.Connection.RemoteIpAddress}:{context.Connection.RemotePort} \"{Printable(line)}\" {response.StatusCode}");
     }
 
     /// <summary>The request line as it may go into a log: no control characters, not too long.</summary>
-    private static string Printable(string? line)
+    private static string Printable(string line)
     {
-        if (line == null) return "";
         var shown = line.Length > 200 ? line[..200] + "…" : line;
-        return string.Create(shown.Length, shown, (span, src) =>
-        {
-            for (var i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? '?' : src[i];
-        });
-    }
-
-    private static string SafeRemote(TcpClient client)
-    {
-        try
-        {
-            return client.Client.RemoteEndPoint?.ToString() ?? "?";
-        }
-        catch (ObjectDisposedException)
-        {
-            return "?";
-        }
+        return string.Concat(shown.Select(c => char.IsControl(c) ? '?' : c));
     }
 }

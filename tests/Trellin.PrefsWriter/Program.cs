@@ -1,7 +1,8 @@
 using Trellin.Game.Platform;
 
-// Usage: Trellin.PrefsWriter <store file>. Opens the store, prints "ready", then sets "counter" to 1, 2, 3, …
-// together with a block of other keys, forever; each change is one write of the whole store.
+// Usage: Trellin.PrefsWriter <store file>. Opens the store, sets "counter" to the next value with its mirror key,
+// prints "written" once that first write is on disk, then goes on with the next values forever; each change is
+// one write of the whole store.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Trellin.PrefsWriter <store file>");
@@ -10,10 +11,11 @@ if (args.Length != 1)
 
 var store = new PreferencesStore(args[0]);
 var start = store.GetInt("counter", 0);
-Console.WriteLine("ready");
-Console.Out.Flush();
 for (var i = start + 1; ; i++)
 {
     store.SetInt("counter", i);
     store.SetInt("mirror" + (i % 50), i);
+    if (i != start + 1) continue;
+    Console.WriteLine("written");
+    Console.Out.Flush();
 }

@@ -48,8 +48,9 @@ internal sealed class FontFace : IDisposable
         Unload();
         var all = codepoints.ToSortedArray();
         var loaded = Raylib.LoadFontEx(path, pixelSize, all, all.Length);
-        if (loaded.Texture.Id == 0 || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (loaded.Texture.Id == 0 || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id || !HasGlyphs(loaded))
         {
+            if (loaded.Texture.Id != 0 && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(loaded);
             failed = true;
             log($"font file {path} could not be loaded");
             return;
@@ -58,6 +59,17 @@ internal sealed class FontFace : IDisposable
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         font = loaded;
         loadedVersion = codepoints.Version;
+    }
+
+    /// <summary>A face that drew nothing would pass for loaded: some glyph must have an advance or a picture.</summary>
+    private static unsafe bool HasGlyphs(Font font)
+    {
+        if (font.Glyphs == null || font.GlyphCount <= 0) return false;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].AdvanceX > 0 || font.Glyphs[i].Image.Width > 0) return true;
+        }
+        return false;
     }
 
     private void Unload()

@@ -2,7 +2,8 @@ namespace Trellin.Desktop.Fonts;
 
 /// <summary>
 /// Which font files the game can use. raylib reads single .ttf and .otf files only: a .ttc collection loads as
-/// its built-in font without a word, so collections are refused here, where the reason can be logged.
+/// its built-in font without a word, so collections are refused here, where the reason can be logged; and a file
+/// is looked inside (<see cref="FontFileCheck"/>) before raylib gets it, as a broken one can crash its rasteriser.
 /// </summary>
 public static class FontRules
 {
@@ -22,11 +23,12 @@ public static class FontRules
         {
             if (!File.Exists(configured)) log($"font file {configured} does not exist; looking for another font");
             else if (!IsLoadable(configured)) log($"font file {configured} is not a .ttf or .otf file (collections such as .ttc cannot be loaded); looking for another font");
+            else if (FontFileCheck.Problem(configured) is { } problem) log($"font file {configured} is not a usable font: {problem}; looking for another font");
             else return configured;
         }
         foreach (var candidate in candidates)
         {
-            if (!string.IsNullOrWhiteSpace(candidate) && IsLoadable(candidate) && File.Exists(candidate)) return candidate;
+            if (!string.IsNullOrWhiteSpace(candidate) && IsLoadable(candidate) && File.Exists(candidate) && FontFileCheck.Problem(candidate) == null) return candidate;
         }
         return null;
     }

@@ -23,14 +23,20 @@ internal sealed class DesktopHost
     private readonly DesktopLog log;
     private readonly SceneDefinition firstScene;
     private readonly IReadOnlyList<SceneDefinition> scenes;
+    private readonly Action<GameEngine>? installServices;
+    private readonly bool ownsDataFolder;
 
-    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene)
+    /// <param name="installServices">Gives the game its services that live in the engine; null for a screen that needs none.</param>
+    /// <param name="ownsDataFolder">False for a window that only says the folder is in use: it must write nothing there.</param>
+    public DesktopHost(CommandLineOptions options, DesktopSettings settings, DesktopLog log, IReadOnlyList<SceneDefinition> scenes, SceneDefinition firstScene, Action<GameEngine>? installServices, bool ownsDataFolder = true)
     {
         this.options = options;
         this.settings = settings;
         this.log = log;
         this.scenes = scenes;
         this.firstScene = firstScene;
+        this.installServices = installServices;
+        this.ownsDataFolder = ownsDataFolder;
     }
 
     /// <summary>Runs to the end; the exit code is 1 when an asked-for screenshot was not written.</summary>
@@ -52,7 +58,7 @@ internal sealed class DesktopHost
         var overlay = new DebugOverlay(text);
         var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
         engine.Error += log.Log;
-        GameSetup.InstallEngineServices(engine, log);
+        installServices?.Invoke(engine);
         engine.LoadFirstScene(firstScene.buildIndex);
 
         var frames = 0L;
@@ -71,7 +77,7 @@ internal sealed class DesktopHost
             if (++frames == 1) ReportStartup(startedAt);
             if (last) break;
         }
-        if (window.Placement is { } placement) placements.Write(placement);
+        if (ownsDataFolder && window.Placement is { } placement) placements.Write(placement);
         if (options.ScreenshotPath == null) return 0;
         if (options.Frames == null || frames < options.Frames)
         {

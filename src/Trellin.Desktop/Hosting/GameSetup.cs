@@ -2,9 +2,11 @@ using System.Globalization;
 using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
 using Trellin.Engine;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
 using Trellin.Game.Services;
 
 namespace Trellin.Desktop.Hosting;
@@ -39,33 +41,42 @@ internal static class GameSetup
     /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>
     public static void InstallEngineServices(GameEngine engine, DesktopLog log)
     {
+        SaveNotice.Install(engine);
         GameServices.Application = new DesktopApplication(engine, new UrlOpener(log));
         var files = new FileOpener(log);
         OutsideServices.Install(engine, files.Open, log: log);
     }
 
-    /// <summary>
-    /// Applies <c>--level</c>, <c>--daily</c>, <c>--theme</c> and the editor's start; false with the reason when the
-    /// level name is not one or the day's puzzle could not be made. <paramref name="playScene"/> is the play scene
-    /// the chosen level opens in, or null when none was chosen.
-    /// </summary>
-    public static bool ApplyOptions(CommandLineOptions options, out int? playScene, out string error)
+    /// <summary>Takes <c>--level</c> as the chosen level; false with the reason when the name is not one. Touches no file.</summary>
+    public static bool ChooseLevel(CommandLineOptions options, out string error)
     {
         error = "";
-        playScene = null;
+        return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
+    }
+
+    /// <summary>The play scene the level chosen on the command line opens in; null when none was chosen.</summary>
+    public static int? PlaySceneOf(CommandLineOptions options) =>
+        options.Daily is { } day ? DailySchedule.For(day).size
+        : options.Level != null ? StartOptions.PlaySceneOfChosenLevel()
+        : null;
+
+    /// <summary>
+    /// Makes and chooses the day's puzzle that <c>--daily</c> asks for, once the services are in (its level is a file
+    /// in the data folder); false with the reason when it could not be made.
+    /// </summary>
+    public static bool ChooseDaily(CommandLineOptions options, out string error)
+    {
+        error = "";
+        return options.Daily is not { } day || StartOptions.SetDaily(day, out error) != 0;
+    }
+
+    /// <summary>Applies <c>--theme</c> (stored as the player's choice) and the editor's start, once the services are in.</summary>
+    public static void ApplyOptions(CommandLineOptions options)
+    {
         if (options.Theme is int theme) StartOptions.ApplyTheme(theme);
         if (options.EditorSize is int size) EditorStart.size = size;
         if (options.EditorPack is { } pack) EditorStart.packName = pack;
         if (options.EditorIndex is int index) EditorStart.levelIndex = index;
-        if (options.Daily is { } day)
-        {
-            playScene = StartOptions.SetDaily(day, out error);
-            return playScene != 0;
-        }
-        if (options.Level == null) return true;
-        if (!StartOptions.TrySetLevel(options.Level, out error)) return false;
-        playScene = StartOptions.PlaySceneOfChosenLevel();
-        return true;
     }
 
     private static GameSettings GameSettingsOf(DesktopSettings s)
@@ -79,19 +90,13 @@ internal static class GameSetup
             supportMail = s.SupportMail,
             timeURL = s.TimeUrl,
             remoteSettingsUrl = s.RemoteSettingsUrl,
-            remoteSettingsInterval = Minutes(s.Get("RemoteSettingsMinutes"), defaults.remoteSettingsInterval),
+            remoteSettingsInterval = s.RemoteSettingsInterval,
             adAppId = Or(s.AdAppId, defaults.adAppId),
             adRewardId = Or(s.AdRewardId, defaults.adRewardId),
-            adCountdownSeconds = Seconds(s.Get("AdCountdownSeconds"), defaults.adCountdownSeconds),
+            adCountdownSeconds = s.AdCountdownSeconds,
             levelOutputFolder = s.LevelOutputFolder,
         };
     }
 
     private static string Or(string value, string fallback) => value.Length > 0 ? value : fallback;
-
-    private static TimeSpan Minutes(string value, TimeSpan fallback) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? TimeSpan.FromMinutes(m) : fallback;
-
-    private static float Seconds(string value, float fallback) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
 }

@@ -44,8 +44,9 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     /// </summary>
     public static RaylibWindow Open(int width, int height, string title)
     {
-        // raylib crashes inside InitWindow when it cannot reach a display, so that is checked first.
-        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        // raylib crashes inside InitWindow when it cannot reach a display, so that is checked first; the check's
+        // connection is held until raylib has its own.
+        using var probe = OperatingSystem.IsLinux() ? X11Display.Open() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);

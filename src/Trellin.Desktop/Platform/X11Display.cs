@@ -3,27 +3,40 @@ using System.Runtime.InteropServices;
 namespace Trellin.Desktop.Platform;
 
 /// <summary>
-/// Asks Xlib whether the display can be opened, before raylib tries: raylib does not survive a display it
-/// cannot reach, so the program could not say what is wrong.
+/// A connection to the X display, opened before raylib opens its own: raylib does not survive a display it cannot
+/// reach, so the program could not say what is wrong. It stays open until the window is up, because a virtual
+/// display (Xvfb) resets when its last client leaves, and a probe closed just before raylib connects can race that
+/// reset and crash the window library.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
-    /// <summary>Null when the display opens; otherwise why not.</summary>
-    public static string? Problem()
+    private IntPtr display;
+
+    private X11Display(IntPtr display) => this.display = display;
+
+    /// <summary>The open connection; <see cref="WindowUnavailableException"/> with the reason when there is none.</summary>
+    public static X11Display Open()
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "no display: DISPLAY is not set (without a screen, run under xvfb-run -a)";
+        if (string.IsNullOrEmpty(name)) throw new WindowUnavailableException("no display: DISPLAY is not set (without a screen, run under xvfb-run -a)");
+        IntPtr display;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the display {name} cannot be opened";
-            XCloseDisplay(display);
-            return null;
+            display = XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return "libX11 is not installed (apt-get install libx11-6)";
+            throw new WindowUnavailableException("libX11 is not installed (apt-get install libx11-6)");
         }
+        if (display == IntPtr.Zero) throw new WindowUnavailableException($"the display {name} cannot be opened");
+        return new X11Display(display);
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -6,6 +6,8 @@ namespace Trellin.Desktop.Services;
 /// <summary>
 /// The program's log: every line goes to standard error and, with the time, to trellin.log in the data folder.
 /// A log over 1 MiB is moved aside to trellin.log.1 when the program starts, so it never grows without end.
+/// Logging never stops the game: a log file that cannot be written (a full disk) is dropped after one notice on
+/// standard error, and a standard error that is gone is ignored.
 /// </summary>
 public sealed class DesktopLog : IDiagnosticLog, IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
     private readonly object gate = new();
     private readonly TextWriter console;
     private StreamWriter? file;
+    private string filePath = "";
 
     public DesktopLog(TextWriter console) => this.console = console;
 
@@ -26,7 +29,11 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
         {
             if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            lock (gate) file = new StreamWriter(stream) { AutoFlush = true };
+            lock (gate)
+            {
+                file = new StreamWriter(stream) { AutoFlush = true };
+                filePath = path;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,18 +50,55 @@ public sealed class DesktopLog : IDiagnosticLog, IDisposable
             {
                 var kept = part.TrimEnd();
                 if (kept.Length == 0) continue;
-                console.WriteLine("trellin: " + kept);
-                file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + kept);
+                ToConsole("trellin: " + kept);
+                WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + kept);
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        lock (gate) DropFile();
+    }
+
+    private void WriteToFile(string text)
+    {
+        if (file == null) return;
+        try
         {
-            file?.Dispose();
-            file = null;
+            file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            ToConsole($"trellin: cannot write the log file {filePath} ({e.Message}); logging to standard error only");
+        }
+    }
+
+    private void ToConsole(string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it; the game goes on.
+        }
+    }
+
+    /// <summary>Closes the file; what its buffer still holds cannot be written either, so it is let go.</summary>
+    private void DropFile()
+    {
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The same failure as the line before: already reported.
         }
     }
 }

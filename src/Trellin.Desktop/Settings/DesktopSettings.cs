@@ -1,26 +1,27 @@
-using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 
 namespace Trellin.Desktop.Settings;
 
 /// <summary>
 /// The program's settings, each layer over the one before: appsettings.json beside the program, the user's
-/// $XDG_CONFIG_HOME/trellin/settings.json, TRELLIN_ environment variables, then the command line.
-/// A settings file that is not valid JSON is skipped with a warning rather than stopping the game.
+/// $XDG_CONFIG_HOME/trellin/settings.json, TRELLIN_ environment variables, then the command line. Every value is
+/// checked against its rule in its own layer first: a settings file that is not valid JSON, a key given twice or
+/// a value that cannot be used is skipped with a warning naming where it came from, and the layers below (or the
+/// default) stand, rather than the program stopping. The rest is bound to <see cref="SettingValues"/>.
 /// </summary>
 public sealed class DesktopSettings
 {
     public const string EnvironmentPrefix = "TRELLIN_";
     public const string ProgramFileName = "appsettings.json";
 
-    private readonly IConfiguration configuration;
+    private readonly SettingValues values;
 
-    private DesktopSettings(IConfiguration configuration, IReadOnlyList<string> warnings, string userFile)
+    private DesktopSettings(SettingValues values, IReadOnlyList<string> warnings, string userFile)
     {
-        this.configuration = configuration;
+        this.values = values;
         Warnings = warnings;
         UserSettingsFile = userFile;
-        DataDir = ResolveDataDir(Get("DataDir"));
+        DataDir = ResolveDataDir(values.DataDir);
     }
 
     /// <summary>Problems met while reading the layers, for the log.</summary>
@@ -31,76 +32,71 @@ public sealed class DesktopSettings
     /// <summary>The persistent data folder (preferences, progress, screenshot, log); it exists once loaded.</summary>
     public string DataDir { get; }
 
-    public string AppUrlAppstore => Get("AppUrlAppstore");
+    public string AppUrlAppstore => values.AppUrlAppstore;
 
-    public string AppUrlGoogle => Get("AppUrlGoogle");
+    public string AppUrlGoogle => values.AppUrlGoogle;
 
-    public string AppUrlChinaAndroid => Get("AppUrlChinaAndroid");
+    public string AppUrlChinaAndroid => values.AppUrlChinaAndroid;
 
-    public string SupportMail => Get("SupportMail");
+    public string SupportMail => values.SupportMail;
 
-    /// <summary>The server-time endpoint the daily reward asks for the date.</summary>
-    public string TimeUrl => Get("TimeUrl");
+    /// <inheritdoc cref="SettingValues.TimeUrl"/>
+    public string TimeUrl => values.TimeUrl;
 
-    /// <summary>The time zone the server-time endpoint reports in, as a system time zone id.</summary>
-    public string TimeZone => Get("TimeZone");
+    public string RemoteSettingsUrl => values.RemoteSettingsUrl;
 
-    public string RemoteSettingsUrl => Get("RemoteSettingsUrl");
+    /// <inheritdoc cref="SettingValues.RemoteSettingsMinutes"/>
+    public TimeSpan RemoteSettingsInterval => TimeSpan.FromMinutes(values.RemoteSettingsMinutes);
 
-    public string AdAppId => Get("AdAppId");
+    public string AdAppId => values.AdAppId;
 
-    public string AdRewardId => Get("AdRewardId");
+    public string AdRewardId => values.AdRewardId;
 
-    public string Language => Get("Language");
+    /// <inheritdoc cref="SettingValues.AdCountdownSeconds"/>
+    public float AdCountdownSeconds => (float)values.AdCountdownSeconds;
 
-    /// <summary>A .ttf or .otf file for all texts; empty to find one through fontconfig.</summary>
-    public string FontFile => Get("FontFile");
+    public string Language => values.Language;
 
-    /// <summary>A .ttf or .otf file for Chinese, Japanese and Korean texts; empty to find one through fontconfig.</summary>
-    public string CjkFontFile => Get("CjkFontFile");
+    /// <inheritdoc cref="SettingValues.FontFile"/>
+    public string FontFile => values.FontFile;
 
-    /// <summary>Where the editor also writes its levels (content/levels, say); empty for the shipped Resources folder.</summary>
-    public string LevelOutputFolder => Get("LevelOutputFolder") is { Length: > 0 } folder ? Path.GetFullPath(folder) : "";
+    /// <inheritdoc cref="SettingValues.CjkFontFile"/>
+    public string CjkFontFile => values.CjkFontFile;
 
-    /// <summary>Any setting by name, empty when no layer gives it.</summary>
-    public string Get(string key) => configuration[key]?.Trim() ?? "";
+    /// <inheritdoc cref="SettingValues.LevelOutputFolder"/>
+    public string LevelOutputFolder => values.LevelOutputFolder;
 
     public static DesktopSettings Load(string programDirectory, IEnumerable<string> commandLineSettings)
     {
         var warnings = new List<string>();
         var userFile = Path.Combine(XdgDirectories.ConfigHome, "trellin", "settings.json");
+        var here = Directory.GetCurrentDirectory();
+        var layers = new List<SettingsLayer?>
+        {
+            JsonSettingsFile.Read(Path.Combine(programDirectory, ProgramFileName), warnings),
+            JsonSettingsFile.Read(userFile, warnings),
+            LayerOf(new ConfigurationBuilder().AddEnvironmentVariables(EnvironmentPrefix), key => $"environment variable {EnvironmentPrefix}{key}", here),
+            LayerOf(new ConfigurationBuilder().AddCommandLine(commandLineSettings.ToArray()), key => $"command line --{key}", here),
+        };
         var builder = new ConfigurationBuilder();
-        AddJsonLayer(builder, Path.Combine(programDirectory, ProgramFileName), warnings);
-        AddJsonLayer(builder, userFile, warnings);
-        builder.AddEnvironmentVariables(EnvironmentPrefix);
-        builder.AddCommandLine(commandLineSettings.ToArray());
-        return new DesktopSettings(builder.Build(), warnings, userFile);
+        foreach (var layer in layers.OfType<SettingsLayer>()) builder.AddInMemoryCollection(layer.Usable(warnings).ToList());
+        var values = builder.Build().Get<SettingValues>() ?? new SettingValues();
+        return new DesktopSettings(values, warnings, userFile);
     }
 
-    private static void AddJsonLayer(IConfigurationBuilder builder, string path, List<string> warnings)
+    private static SettingsLayer LayerOf(IConfigurationBuilder source, Func<string, string> describe, string baseFolder)
     {
-        if (!File.Exists(path)) return;
-        try
+        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in source.Build().AsEnumerable())
         {
-            using var stream = File.OpenRead(path);
-            using var document = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                warnings.Add($"settings file {path} does not hold a JSON object; it is ignored");
-                return;
-            }
+            if (value != null) values[key] = value;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            warnings.Add($"settings file {path} cannot be read ({e.Message}); it is ignored");
-            return;
-        }
-        builder.AddJsonFile(path, optional: true, reloadOnChange: false);
+        return new SettingsLayer(values, describe, baseFolder);
     }
 
     private static string ResolveDataDir(string setting)
     {
-        var dir = setting.Length > 0 ? Path.GetFullPath(setting) : Path.Combine(XdgDirectories.DataHome, "trellin");
+        var dir = setting.Length > 0 ? setting : Path.Combine(XdgDirectories.DataHome, "trellin");
         Directory.CreateDirectory(dir);
         return dir;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Trellin.Game.Platform;
 
 namespace Trellin.Game.Board;
 
@@ -12,20 +13,17 @@ public static class LevelFile
 {
     public const string GameDateName = "LevelDate";
 
-    /// <summary>Reads a level text; a faulty text gives a result naming the fault, never an exception.</summary>
+    /// <summary>
+    /// Reads a level text; a faulty text gives a result naming the fault, never an exception. A text too large or too
+    /// deeply nested for a level is refused before a document is built.
+    /// </summary>
     public static LevelReadResult Read(string text)
     {
-        var document = new XmlDocument();
-        try
-        {
-            document.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            return LevelReadResult.Failure("malformed XML: " + e.Message);
-        }
+        var document = BoundedXml.Parse(text, out var error);
+        if (document is null)
+            return LevelReadResult.Failure(error);
 
-        if (document.FirstChild is not XmlElement root)
+        if (BoundedXml.RootOf(document) is not { } root)
             return LevelReadResult.Failure("the first node is not the level element");
 
         LevelData? level = null;
@@ -69,9 +67,9 @@ public static class LevelFile
     /// <summary>Fills the template text "LevelDate" with the level and returns the file's text.</summary>
     public static string Write(LevelData level, string templateText)
     {
-        var document = new XmlDocument();
-        document.LoadXml(templateText);
-        if (document.FirstChild is not XmlElement root)
+        var document = BoundedXml.Parse(templateText, out var error)
+                       ?? throw new ArgumentException($"The level template cannot be read: {error}", nameof(templateText));
+        if (BoundedXml.RootOf(document) is not { } root)
             throw new ArgumentException("The level template has no root element first.", nameof(templateText));
 
         var mapText = new StringBuilder();

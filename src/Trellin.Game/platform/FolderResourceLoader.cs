@@ -1,6 +1,9 @@
 namespace Trellin.Game.Platform;
 
-/// <summary>Serves text resources from folders of "&lt;name&gt;.xml" files, the first folder that has the name winning.</summary>
+/// <summary>
+/// Serves text resources from folders of "&lt;name&gt;.xml" files, the first folder that has the name winning. A file
+/// far larger than any level is read only as far as the XML reader's bound, which then refuses it.
+/// </summary>
 public sealed class FolderResourceLoader : IResourceLoader
 {
     private readonly string[] folders;
@@ -13,7 +16,7 @@ public sealed class FolderResourceLoader : IResourceLoader
         foreach (var folder in folders)
         {
             var file = Path.Combine(folder, name + ".xml");
-            if (File.Exists(file)) return File.ReadAllText(file);
+            if (File.Exists(file)) return BoundedXml.ReadFile(file);
         }
         return null;
     }

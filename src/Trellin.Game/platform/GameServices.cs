@@ -40,6 +40,9 @@ public static class GameServices
 
     public static GameSettings Settings { get; set; } = new();
 
+    /// <summary>Whether the player's files are reaching the disk; what the game tells the player when they do not.</summary>
+    public static SaveStatus Saves { get; private set; } = new();
+
     public static bool HasAds => ads != null;
 
     /// <summary>Forgets every service (tests start each game from scratch).</summary>
@@ -57,6 +60,7 @@ public static class GameServices
         Random = new SeededRandom();
         Log = new MemoryLog();
         Settings = new GameSettings();
+        Saves = new SaveStatus();
     }
 
     private static T Missing<T>() => throw new InvalidOperationException($"No {typeof(T).Name} is installed: the program installs its services before the first scene.");

@@ -173,15 +173,8 @@ public sealed class GameDateManager : Component
             Log.Log($"progress of {levelName} not saved: the template \"{GameProgressDate}\" is missing or unusable");
             return;
         }
-        try
-        {
-            AtomicFile.WriteAllText(progressSavePath, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Log($"progress of {levelName} not saved: {e.Message}");
-            return;
-        }
+        // A failed save is reported by the writer; the resume flag then keeps pointing at the last file written.
+        if (!AtomicFile.Save(progressSavePath, text)) return;
         Prefs.SetInt(levelName + "save", 1);
     }
 
@@ -202,14 +195,14 @@ public sealed class GameDateManager : Component
                 NotResumed("the progress file is missing");
                 return;
             }
-            text = File.ReadAllText(progressSavePath);
+            text = BoundedXml.ReadFile(progressSavePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             NotResumed(e.Message);
             return;
         }
-        var read = ProgressFile.Read(text, board.width, board.height);
+        var read = ProgressFile.Read(text, board.width, board.height, ProgressFile.LargestEntry(maxinputValue));
         if (read.entries is not { } entries)
         {
             NotResumed(read.error ?? "unreadable");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Trellin.Game.Platform;
 
 namespace Trellin.Game.Progress;
 
@@ -15,16 +16,7 @@ public static class ProgressFile
     /// <summary>Fills the template with the cell tokens and seconds; null when the template lacks its two children.</summary>
     public static string? Write(string templateText, IEnumerable<string> tokens, int seconds)
     {
-        var document = new XmlDocument();
-        try
-        {
-            document.LoadXml(templateText);
-        }
-        catch (XmlException)
-        {
-            return null;
-        }
-        if (document.FirstChild is not XmlElement root) return null;
+        if (BoundedXml.Parse(templateText, out _) is not { } document || BoundedXml.RootOf(document) is not { } root) return null;
         var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
         if (children.Length < 2) return null;
         var cells = new StringBuilder();
@@ -35,21 +27,20 @@ public static class ProgressFile
     }
 
     /// <summary>
-    /// Reads a progress text for a board of <paramref name="width"/> × <paramref name="height"/>: per cell the entry
-    /// (-1 for "x"), and the seconds (0 when that text is not a number). Any other fault gives an error.
+    /// The largest entry the number pad can type on a board whose largest number is <paramref name="maxValue"/>: any
+    /// number of as many digits (99 on a board of 25 cells). The pad can type 0 too.
     /// </summary>
-    public static ProgressReadResult Read(string text, int width, int height)
+    public static int LargestEntry(int maxValue) => maxValue <= 9 ? 9 : maxValue <= 99 ? 99 : 999;
+
+    /// <summary>
+    /// Reads a progress text for a board of <paramref name="width"/> × <paramref name="height"/>: per cell the entry
+    /// (-1 for "x"), and the seconds (0 when that text is not a number). An entry above <paramref name="largestEntry"/>
+    /// and any other fault give an error; a text too large or too deeply nested is refused before it is parsed.
+    /// </summary>
+    public static ProgressReadResult Read(string text, int width, int height, int largestEntry)
     {
-        var document = new XmlDocument();
-        try
-        {
-            document.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            return ProgressReadResult.Failure("malformed XML: " + e.Message);
-        }
-        if (document.FirstChild is not XmlElement root) return ProgressReadResult.Failure("the first node is not an element");
+        if (BoundedXml.Parse(text, out var error) is not { } document) return ProgressReadResult.Failure(error);
+        if (BoundedXml.RootOf(document) is not { } root) return ProgressReadResult.Failure("the first node is not an element");
         var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
         if (children.Length < 2) return ProgressReadResult.Failure("the root needs two children");
 
@@ -65,8 +56,8 @@ public static class ProgressFile
                 entries[x, y] = -1;
                 continue;
             }
-            if (!int.TryParse(pieces[k], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                return ProgressReadResult.Failure($"token {k} \"{pieces[k]}\" is neither \"x\" nor an entry");
+            if (!int.TryParse(pieces[k], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > largestEntry)
+                return ProgressReadResult.Failure($"token {k} \"{pieces[k]}\" is neither \"x\" nor an entry of 0 to {largestEntry}");
             entries[x, y] = n;
         }
         var seconds = int.TryParse(children[1].InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;

@@ -123,7 +123,7 @@ public static class WelcomeScene
             ui.Term("ThemeName" + i, c, new Vector2(x, 30), new Vector2(240, 60), themeTerms[i], UiStyle.CaptionSize, p.mutedText);
         }
         themes.marks = themeMarks;
-        themes.Select(GameServices.Preferences.GetInt(GlobalGameDate.strThemeIndex, (int)Theme.black));
+        themes.Select(ThemeManager.StoredTheme());
 
         ui.Term("LanguageLabel", c, new Vector2(-130, -90), new Vector2(560, 80), "language", UiStyle.BodySize, p.text, align: TextAlign.Left);
         var languages = ui.Group("Languages", c, Vector2.Zero, new Vector2(10, 10)).AddComponent<ChoiceGroup>();

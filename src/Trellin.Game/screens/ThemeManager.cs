@@ -1,4 +1,6 @@
 using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 
 namespace Trellin.Game.Screens;
 
@@ -8,7 +10,17 @@ namespace Trellin.Game.Screens;
 /// </summary>
 public sealed class ThemeManager : Component
 {
-    public static int themeIndex = 1;
+    private static int current = 1;
+
+    /// <summary>
+    /// The current theme, always one of the three: every colour table is indexed through it, so a value from outside
+    /// (a stored preference of 99, say) is clamped here rather than breaking the scenes that colour themselves.
+    /// </summary>
+    public static int themeIndex
+    {
+        get => current;
+        set => current = Clamp(value);
+    }
 
     public static readonly Color[] tileColor = { new(255, 255, 255), new(230, 230, 230), new(54, 57, 73) };
     public static readonly Color[] edgeColor = { new(234, 234, 234), new(54, 57, 73), new(73, 77, 79) };
@@ -33,6 +45,12 @@ public sealed class ThemeManager : Component
     public Image? shareButton { get; set; }
 
     public Text[] textsNumber { get; set; } = Array.Empty<Text>();
+
+    /// <summary>The nearest of the three themes.</summary>
+    public static int Clamp(int theme) => Math.Clamp(theme, (int)Theme.yellow, (int)Theme.black);
+
+    /// <summary>The player's stored theme (black when none is stored), clamped to the three.</summary>
+    public static int StoredTheme() => Clamp(GameServices.Preferences.GetInt(GlobalGameDate.strThemeIndex, (int)Theme.black));
 
     protected override void Start() => SetTheme(gameScenes);
 

@@ -119,7 +119,7 @@ public sealed class WelcomeUI : Component
         updatePanel?.SetActive(true);
     }
 
-    public void SetTheme() => ThemeManager.themeIndex = Prefs.GetInt(GlobalGameDate.strThemeIndex, (int)Theme.black);
+    public void SetTheme() => ThemeManager.themeIndex = ThemeManager.StoredTheme();
 
     public void SetToggle()
     {

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Spectre.Console;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
+using Trellin.Game.Platform;
 
 namespace Trellin.LevelTool.Commands;
 
@@ -30,7 +31,7 @@ public static class CountCommand
             LevelReadResult? read = null;
             try
             {
-                read = LevelFile.Read(File.ReadAllText(file.FullName));
+                read = LevelFile.Read(BoundedXml.ReadFile(file.FullName));
                 error = read.error;
             }
             catch (IOException e)

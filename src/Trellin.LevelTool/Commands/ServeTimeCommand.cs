@@ -68,7 +68,7 @@ public sealed class ServeTimeCommand : Command
         {
             server.Start();
         }
-        catch (System.Net.Sockets.SocketException e)
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
         {
             await error.WriteLineAsync($"serve-time: cannot listen on {address}:{result.GetValue(port)}: {e.Message}");
             return 1;

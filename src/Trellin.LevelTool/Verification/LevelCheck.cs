@@ -26,7 +26,7 @@ public static partial class LevelCheck
             return new LevelReport(fileName, pack, 0, 0, 0, "not the name of a level of a pack");
         }
 
-        LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
+        LevelReadResult read = LevelFile.Read(BoundedXml.ReadFile(path));
         if (!read.ok)
             return new LevelReport(fileName, pack, index, 0, 0, read.error);
         LevelData level = read.level!;

@@ -103,7 +103,8 @@ public class LevelFileTests
     [InlineData("<L><MapInfo>1 2 </MapInfo><MapSize><W>2</W><H>1</H></MapSize><HideInfo>0 0 </HideInfo></L>", "MapInfo comes before MapSize")]
     [InlineData("<L><MapSize><W>2</W><H>1</H></MapSize><HideInfo>0 0 </HideInfo></L>", "missing MapInfo")]
     [InlineData("<L><HideInfo>0 0 </HideInfo></L>", "missing MapSize")]
-    [InlineData("<?xml version=\"1.0\"?><L><MapSize><W>1</W><H>1</H></MapSize><MapInfo>1 </MapInfo><HideInfo>0 </HideInfo></L>", "first node")]
+    [InlineData("<!-- a note --><L><MapSize><W>1</W><H>1</H></MapSize><MapInfo>1 </MapInfo><HideInfo>0 </HideInfo></L>", "first node")]
+    [InlineData("<!DOCTYPE L [<!ENTITY e \"1 \">]><L><MapSize><W>1</W><H>1</H></MapSize><MapInfo>&e;</MapInfo><HideInfo>0 </HideInfo></L>", "DTD")]
     public void FaultyTextsNameTheirFault(string text, string fault)
     {
         LevelReadResult read = LevelFile.Read(text);

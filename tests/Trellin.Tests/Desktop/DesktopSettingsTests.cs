@@ -106,4 +106,86 @@ public sealed class DesktopSettingsTests
         Assert.Equal(new GameSettings().adAppId, s.AdAppId);
         Assert.Equal(new GameSettings().adRewardId, s.AdRewardId);
     }
+
+    [Theory]
+    [InlineData(false, """{ "RemoteSettingsMinutes": "1e300", "TimeUrl": "http://kept" }""", "RemoteSettingsMinutes")]
+    [InlineData(false, """{ "RemoteSettingsMinutes": "Infinity", "TimeUrl": "http://kept" }""", "RemoteSettingsMinutes")]
+    [InlineData(true, """{ "AdCountdownSeconds": -3, "TimeUrl": "http://kept" }""", "AdCountdownSeconds")]
+    [InlineData(true, """{ "Language": "Chinese", "language": "German", "TimeUrl": "http://kept" }""", "Language")]
+    [InlineData(false, """{ "Fonts:Main": "a.ttf", "Fonts": { "Main": "b.ttf" }, "TimeUrl": "http://kept" }""", "Fonts:Main")]
+    [InlineData(true, """{ "DataDir": "a\u0000b", "TimeUrl": "http://kept" }""", "DataDir")]
+    public void A_bad_setting_is_skipped_with_a_warning_naming_its_file_and_key_and_the_rest_of_the_file_stands(bool userFile, string json, string key)
+    {
+        using var temp = new TempFolder();
+        var program = Path.Combine(temp.Path, "program");
+        var below = userFile ? """{ "Language": "English", "RemoteSettingsMinutes": 3, "AdCountdownSeconds": 2 }""" : "{}";
+        temp.File("program/appsettings.json", userFile ? below : json);
+        var file = temp.File("config/trellin/settings.json", userFile ? json : "{}");
+        using var env = new EnvironmentScope()
+            .Set("XDG_CONFIG_HOME", Path.Combine(temp.Path, "config"))
+            .Set("XDG_DATA_HOME", Path.Combine(temp.Path, "data"));
+
+        var s = DesktopSettings.Load(program, []);
+
+        var warning = Assert.Single(s.Warnings);
+        Assert.Contains(userFile ? file : Path.Combine(program, "appsettings.json"), warning);
+        Assert.Contains($"\"{key}\"", warning);
+        Assert.Equal("http://kept", s.TimeUrl);
+        Assert.Equal(Path.Combine(temp.Path, "data", "trellin"), s.DataDir);
+        Assert.Equal(userFile ? "English" : "", s.Language);
+        Assert.Equal(TimeSpan.FromMinutes(userFile ? 3 : 10), s.RemoteSettingsInterval);
+        Assert.Equal(userFile ? 2f : 5f, s.AdCountdownSeconds);
+    }
+
+    [Fact]
+    public void A_bad_environment_value_is_skipped_and_named_too()
+    {
+        using var temp = new TempFolder();
+        using var env = new EnvironmentScope()
+            .Set("XDG_CONFIG_HOME", Path.Combine(temp.Path, "config"))
+            .Set("XDG_DATA_HOME", Path.Combine(temp.Path, "data"))
+            .Set("TRELLIN_RemoteSettingsMinutes", "soon");
+        temp.File("config/trellin/settings.json", """{ "AdCountdownSeconds": "" }""");
+
+        var s = DesktopSettings.Load(temp.Path, []);
+
+        Assert.Contains("environment variable TRELLIN_RemoteSettingsMinutes", Assert.Single(s.Warnings));
+        Assert.Equal(TimeSpan.FromMinutes(10), s.RemoteSettingsInterval);
+        // An empty number is no value: the default stands, without a word.
+        Assert.Equal(5f, s.AdCountdownSeconds);
+    }
+
+    [Fact]
+    public void A_relative_path_in_a_settings_file_is_taken_from_that_files_folder()
+    {
+        using var temp = new TempFolder();
+        temp.File("config/trellin/settings.json", """{ "DataDir": "saves", "FontFile": "../fonts/Game.ttf" }""");
+        using var env = new EnvironmentScope()
+            .Set("XDG_CONFIG_HOME", Path.Combine(temp.Path, "config"))
+            .Set("XDG_DATA_HOME", Path.Combine(temp.Path, "data"));
+
+        var s = DesktopSettings.Load(temp.Path, []);
+
+        Assert.Empty(s.Warnings);
+        Assert.Equal(Path.Combine(temp.Path, "config", "trellin", "saves"), s.DataDir);
+        Assert.True(Directory.Exists(s.DataDir));
+        Assert.Equal(Path.Combine(temp.Path, "config", "fonts", "Game.ttf"), s.FontFile);
+    }
+
+    [Fact]
+    public void The_program_starts_past_a_settings_file_full_of_faults()
+    {
+        using var temp = new TempFolder();
+        temp.File("config/trellin/settings.json", """{ "RemoteSettingsMinutes": "Infinity", "AdCountdownSeconds": "1e300", "Language": "English", "LANGUAGE": "Chinese", "DataDir": "a\u0000b" }""");
+
+        var (code, _, stderr) = ProgramRun.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_CONFIG_HOME"] = Path.Combine(temp.Path, "config"), ["XDG_DATA_HOME"] = Path.Combine(temp.Path, "data") },
+            "--frames", "1");
+
+        Assert.DoesNotContain("Unhandled exception", stderr);
+        Assert.Equal(1, code);
+        Assert.Contains("DISPLAY is not set", stderr);
+        foreach (var key in new[] { "RemoteSettingsMinutes", "AdCountdownSeconds", "Language", "DataDir" }) Assert.Contains($"\"{key}\"", stderr);
+        Assert.Contains($"data folder {Path.Combine(temp.Path, "data", "trellin")}", stderr);
+    }
 }

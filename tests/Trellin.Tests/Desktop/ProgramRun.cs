@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Trellin.Tests.Desktop;
 
-/// <summary>Runs the built program (the copy beside the tests) and collects its exit code and output.</summary>
+/// <summary>Runs the built program (from its own build output) and collects its exit code and output.</summary>
 internal static class ProgramRun
 {
+    /// <summary>trellin.dll where the program's build put it, as the test project's build recorded.</summary>
+    public static string ProgramPath { get; } = typeof(ProgramRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopProgram").Value!;
+
     public static (int exitCode, string stdout, string stderr) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
     /// <summary>Runs with some environment variables changed (null removes one) for the program only.</summary>
@@ -21,7 +26,7 @@ internal static class ProgramRun
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trellin.dll"));
+        start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

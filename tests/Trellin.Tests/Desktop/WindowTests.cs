@@ -12,7 +12,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void TheShowcaseDrawsItsColoursIntoTheScreenshot()
     {
-        SkipWithoutDisplay();
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "shots", "shot.png");
@@ -46,7 +46,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void ALargerWindowIsLetterboxedAtItsOwnSize()
     {
-        SkipWithoutDisplay();
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "wide.png");
 
@@ -62,9 +62,47 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void ARandomFontFileFallsBackInsteadOfCrashing()
+    {
+        TestDisplay.Require();
+        using var temp = new TempFolder();
+        var bytes = new byte[100_000];
+        new Random(7).NextBytes(bytes);
+        var font = Path.Combine(temp.Path, "Random.ttf");
+        File.WriteAllBytes(font, bytes);
+
+        var (code, _, stderr) = ProgramRun.Run("--data-dir", Path.Combine(temp.Path, "data"), "--font", font, "--level", "HARDPACK150", "--frames", "30");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Contains($"font file {font} is not a usable font", stderr);
+        Assert.Contains("first frame drawn", stderr);
+    }
+
+    /// <summary>
+    /// Each start meets a virtual display nobody else uses, which resets when its last client leaves; the display
+    /// probe once closed its connection just before the window library opened its own, and about one start in
+    /// twelve crashed in that gap.
+    /// </summary>
+    [SkippableFact]
+    public async Task StartsOnFreshVirtualDisplaysNeverCrash()
+    {
+        const int starts = 12;
+        var runs = Enumerable.Range(0, starts).Select(_ => Task.Run(async () =>
+        {
+            using var server = await FreshXServer.StartAsync();
+            using var temp = new TempFolder();
+            return ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = server.Display }, "--data-dir", temp.Path, "--frames", "2");
+        }));
+
+        var results = await Task.WhenAll(runs);
+
+        Assert.All(results, r => Assert.True(r.exitCode == 0, $"exit code {r.exitCode}: {r.stderr}"));
+    }
+
+    [SkippableFact]
     public void AFreshInstallationWelcomesInTheWhiteTheme()
     {
-        SkipWithoutDisplay();
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "welcome.png");
 
@@ -80,7 +118,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void TheWindowOpensWhereItWasLeftAndFullScreenIfItWas()
     {
-        SkipWithoutDisplay();
+        TestDisplay.Require();
         using var temp = new TempFolder();
         var placement = Path.Combine(temp.Path, WindowPlacementFile.FileName);
         var shot = Path.Combine(temp.Path, "shot.png");
@@ -113,9 +151,6 @@ public sealed class WindowTests
             Assert.Equal(255, icon[size / 2, size / 2].a);
         }
     }
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests under xvfb-run -a");
 
     private static void Run(params string[] args)
     {

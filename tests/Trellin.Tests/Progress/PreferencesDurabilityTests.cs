@@ -4,8 +4,9 @@ using Trellin.Game.Platform;
 namespace Trellin.Tests.Progress;
 
 /// <summary>
-/// A child process writes the preferences store as fast as it can and is killed (SIGKILL) at a random moment;
-/// the store on disk must then read back whole, with each value either the last one written or the one before.
+/// A child process writes the preferences store as fast as it can and is killed (SIGKILL) at a random moment after
+/// its first write; the store on disk must then read back whole, with each value either the last one written or
+/// the one before.
 /// </summary>
 public sealed class PreferencesDurabilityTests : IDisposable
 {
@@ -51,8 +52,9 @@ public sealed class PreferencesDurabilityTests : IDisposable
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
         try
         {
-            var ready = process.StandardOutput.ReadLineAsync();
-            if (!ready.Wait(TimeSpan.FromSeconds(30)) || ready.Result != "ready") Assert.Fail("the writer did not start: " + StopAndReadErrors(process));
+            // The kill comes after the writer's first write, so every round has moved the counter on.
+            var written = process.StandardOutput.ReadLineAsync();
+            if (!written.Wait(TimeSpan.FromSeconds(60)) || written.Result != "written") Assert.Fail("the writer did not write: " + StopAndReadErrors(process));
             Thread.Sleep(milliseconds);
             if (process.HasExited) Assert.Fail("the writer stopped on its own: " + process.StandardError.ReadToEnd());
         }

@@ -95,6 +95,9 @@ public sealed class ProgressFileTests
         { "bad token", "<P><C>x two x x x x </C><S>125</S></P>" },
         { "entry at a hole", "<P><C>x 2 7 x x x </C><S>125</S></P>" },
         { "entry at a preset", "<P><C>3 2 x x x x </C><S>125</S></P>" },
+        { "entry far past the board", "<P><C>x 2147483647 x x x x </C><S>125</S></P>" },
+        { "entry the pad cannot type", "<P><C>x 10 x x x x </C><S>125</S></P>" },
+        { "a DTD", "<!DOCTYPE P><P><C>x 2 x x x x </C><S>125</S></P>" },
     };
 
     [Theory]

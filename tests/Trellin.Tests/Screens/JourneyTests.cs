@@ -45,7 +45,7 @@ public sealed class JourneyTests : IDisposable
         game.Host.StepFrame();
 
         var hud = MainUIManager.instance!;
-        PlayOutByTaps();
+        game.PlayOutByTaps();
         Assert.True(GlobalGameDate.levelFinished);
         Assert.Equal(1, game.Context.Preferences.GetInt("levelFinishedEASYPACK150"));
         Assert.True(hud.levelFinishPanel!.activeSelf);
@@ -75,21 +75,6 @@ public sealed class JourneyTests : IDisposable
         game.Host.StepFrame();
         Assert.Equal("1/150", game.Find("PackCount0").GetComponent<Text>()!.text);
         Assert.Empty(game.Host.Errors);
-    }
-
-    /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
-    private void PlayOutByTaps()
-    {
-        var board = EditorManager.instance!;
-        var keys = game.Scene.AllObjects.Select(o => o.GetComponent<InputBoard>()).OfType<InputBoard>().ToDictionary(k => k.number);
-        foreach (var tile in board.tiles)
-        {
-            if (tile == null || tile.isPreSeted) continue;
-            game.Host.Tap(tile.gameObject);
-            Assert.True(tile.isSelected);
-            foreach (var digit in tile.value.ToString()) game.Host.Tap(keys[digit - '0'].gameObject);
-        }
-        game.Host.StepFrame();
     }
 
     [Fact]

@@ -79,5 +79,20 @@ internal sealed class ScreensGame : IDisposable
         else Host.Drag(new Vector2(left, y), new Vector2(right, y));
     }
 
+    /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
+    public void PlayOutByTaps()
+    {
+        var board = Trellin.Game.Board.EditorManager.instance!;
+        var keys = Scene.AllObjects.Select(o => o.GetComponent<Trellin.Game.Board.InputBoard>()).OfType<Trellin.Game.Board.InputBoard>().ToDictionary(k => k.number);
+        foreach (var tile in board.tiles)
+        {
+            if (tile == null || tile.isPreSeted) continue;
+            Host.Tap(tile.gameObject);
+            Assert.True(tile.isSelected);
+            foreach (var digit in tile.value.ToString(CultureInfo.InvariantCulture)) Host.Tap(keys[digit - '0'].gameObject);
+        }
+        Host.StepFrame();
+    }
+
     public void Dispose() => Context.Dispose();
 }

@@ -73,4 +73,28 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(UiStyle.For(theme).background, Background);
         Assert.Equal(UiStyle.For(theme).surface, game.Scene.FindComponent<ButtonManager>()!.lockImageBackground!.color);
     }
+
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(3, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_stored_theme_outside_the_three_is_clamped_and_every_scene_opens_in_it(int stored, int shown)
+    {
+        game.Context.Preferences.SetInt("strThemeIndex", stored);
+        game.Start(0);
+        game.Host.StepFrame();
+        Assert.Equal(shown, ThemeManager.themeIndex);
+
+        foreach (var scene in GameScenes.All())
+        {
+            game.Engine.SceneManager.LoadScene(scene.buildIndex);
+            game.Host.RunFrames(3);
+            Assert.Equal(scene.buildIndex, game.Scene.buildIndex);
+        }
+
+        Assert.Empty(game.Host.Errors);
+        ThemeManager.themeIndex = stored;
+        Assert.Equal(shown, ThemeManager.themeIndex);
+    }
 }

@@ -32,7 +32,8 @@ public sealed class TimeServerTests
 
         lock (log)
         {
-            Assert.True(log.Count >= 4);
+            // The junk never reaches the answer: the server refuses it while reading the head.
+            Assert.True(log.Count >= 3);
             Assert.DoesNotContain(log, l => l.Contains('\u001b'));
         }
     }
@@ -47,6 +48,41 @@ public sealed class TimeServerTests
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(3) };
         var text = await http.GetStringAsync(server.Url);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", text);
+    }
+
+    /// <summary>
+    /// Half of the idle clients send nothing, half send a request head that never ends. A real request must not wait
+    /// for any of them: it is answered well before the first idle one could be timed out.
+    /// </summary>
+    [Fact]
+    public async Task A_request_is_answered_while_500_idle_connections_are_held()
+    {
+        await using var server = new TimeServer(IPAddress.Loopback, 0, () => new DateTime(2026, 12, 23, 10, 0, 0));
+        server.Start();
+        var idle = new List<TcpClient>();
+        try
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                var client = new TcpClient();
+                idle.Add(client);
+                await client.ConnectAsync(IPAddress.Loopback, server.Port);
+                if (i % 2 == 1) await client.GetStream().WriteAsync("GET / HTTP/1.1\r\nHost: slow\r\n"u8.ToArray());
+            }
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+
+            var text = await http.GetStringAsync(server.Url);
+
+            Assert.Equal("2026-12-23 10:00:00", text);
+            Assert.True(watch.Elapsed < TimeServer.RequestHeadLimit, $"answered after {watch.Elapsed.TotalMilliseconds:0} ms");
+            Assert.Equal(1, server.RequestsServed);
+            Assert.All(idle, c => Assert.True(c.Connected));
+        }
+        finally
+        {
+            foreach (var client in idle) client.Dispose();
+        }
     }
 
     [Theory]
