@@ -8,7 +8,7 @@ namespace Trellin.Soak;
 
 /// <summary>
 /// A player who never stops: EASYPACK levels in turn from the stored finish count (level 1, with its tutorial,
-/// aside), each opened (restarted first when an earlier round finished it), filled but for its last hidden number,
+/// aside), each opened (restarted first, the question answered yes, when an earlier round finished it), filled but for its last hidden number,
 /// left by the back key (a save), opened again (a resume) and finished (a save). Once a save has returned, a line says what it holds — "saved LEVEL ENTRIES
 /// FINISHES" or "finished LEVEL FINISHES" — so a process that kills this one knows what the disk must hold.
 /// </summary>
@@ -31,7 +31,9 @@ public static class ScriptedPlay
             var level = Open(host, index);
             if (GlobalGameDate.levelFinished)
             {
+                // Restart asks first; the answer is yes.
                 MainUIManager.instance!.Restart();
+                MainUIManager.instance!.ConfirmRestart();
                 host.RunFrames(2);
             }
             var hidden = Hidden().ToList();

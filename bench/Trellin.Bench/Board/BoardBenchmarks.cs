@@ -9,8 +9,10 @@ namespace Trellin.Bench.Board;
 
 /// <summary>
 /// The board on the shipped 10 × 10 level HARDPACK150 in a headless play scene: one pad key on the selected cell
-/// (the entry, the link update of it and its eight neighbours and the finish test), the same key as a tap through
-/// two whole frames, and opening the level (scene build, level read, resume of saved entries, links).
+/// (the entry, the link update of it and its eight neighbours, the finish test, the clash check and the save's
+/// scheduling), the same key as a tap through two whole frames, a move that makes a new undo step, an undo
+/// with its redo, and opening the level (scene build, level read, resume of saved entries, links).
+/// Goals: a move, an undo and a redo each within 20 µs; a pad key allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,6 +22,8 @@ public class BoardBenchmarks
     private string folder = "";
     private HeadlessHost host = null!;
     private Tile selected = null!;
+    private Tile other = null!;
+    private bool onOther;
     private System.Numerics.Vector2 keyOnScreen;
 
     [GlobalSetup]
@@ -47,8 +51,9 @@ public class BoardBenchmarks
         for (var i = 0; i < hidden.Count / 2; i++) hidden[i].PutNumber(hidden[i].value);
         GameDateManager.instance!.SaveGameProgress();
         selected = hidden[^1];
-        selected.SetSelectedState();
-        InputManager.instance!.tile = selected;
+        other = hidden[^2];
+        InputManager.instance!.Select(selected);
+        InputManager.instance!.EnterDigit(5);
         var key = host.Engine.AllLiveObjects().First(o => o.GetComponent<InputBoard>() is { number: 5 });
         keyOnScreen = host.ScreenPointOf(key);
     }
@@ -61,6 +66,27 @@ public class BoardBenchmarks
     public int PadKey()
     {
         InputManager.instance!.EnterDigit(5);
+        return selected.inputNum;
+    }
+
+    /// <summary>A digit into one of two cells in turn: each is a new move, with its own undo step.</summary>
+    [Benchmark]
+    public int MoveOnAnotherCell()
+    {
+        var input = InputManager.instance!;
+        onOther = !onOther;
+        input.Select(onOther ? other : selected);
+        input.EnterDigit(onOther ? 7 : 5);
+        return input.tile!.inputNum;
+    }
+
+    /// <summary>Takes the last move back and does it again: two moves of the history.</summary>
+    [Benchmark]
+    public int UndoAndRedo()
+    {
+        var input = InputManager.instance!;
+        input.Undo();
+        input.Redo();
         return selected.inputNum;
     }
 

@@ -69,6 +69,8 @@ internal sealed class DesktopHost
             if (last && options.ScreenshotPath != null) engine.RequestScreenCapture(options.ScreenshotPath);
             engine.StepFrame();
             if (engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+            // Ctrl+Q closes the program as its window's close button does; the game saves on the way out.
+            if (engine.Input.controlHeld && engine.Input.GetKeyDown(Key.Q)) engine.Quit();
             if (engine.Input.GetKeyDown(Key.F3)) overlay.Toggle();
             var now = Stopwatch.GetTimestamp();
             overlay.Draw(engine, Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
@@ -77,6 +79,8 @@ internal sealed class DesktopHost
             if (++frames == 1) ReportStartup(startedAt);
             if (last) break;
         }
+        // However the loop ended, the game hears that the program ends (once) while its scene still stands.
+        engine.Quit();
         if (ownsDataFolder && window.Placement is { } placement) placements.Write(placement);
         if (options.ScreenshotPath == null) return 0;
         if (options.Frames == null || frames < options.Frames)

@@ -56,6 +56,9 @@ internal sealed class RaylibInput : IInputSource
         table.Add((Key.Down, [KeyboardKey.Down]));
         table.Add((Key.F3, [KeyboardKey.F3]));
         table.Add((Key.F11, [KeyboardKey.F11]));
+        table.Add((Key.Tab, [KeyboardKey.Tab]));
+        table.Add((Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]));
+        table.Add((Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]));
         return table.ToArray();
     }
 }

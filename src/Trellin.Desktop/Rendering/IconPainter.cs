@@ -38,6 +38,8 @@ internal static class IconPainter
             case Icon.Dot: g.Disc(0.5f, 0.5f, 0.2f); break;
             case Icon.Copy: Copy(g); break;
             case Icon.Picture: Picture(g); break;
+            case Icon.Undo: Turn(g, -1); break;
+            case Icon.Redo: Turn(g, 1); break;
             case Icon.Calendar: Calendar(g); break;
             case Icon.Chart: Chart(g); break;
             case Icon.Flame: Flame(g); break;
@@ -65,6 +67,17 @@ internal static class IconPainter
         var ahead = new Vector2(-MathF.Sin(a), MathF.Cos(a));
         var tip = g.Polar(cu, cv, r, end);
         g.Triangle(tip + g.size * (0.15f * radial - 0.02f * ahead), tip + g.size * (-0.15f * radial - 0.02f * ahead), tip + g.size * 0.18f * ahead);
+    }
+
+    /// <summary>An arc over the top with its arrowhead pointing down at the left end (undo) or the right end (redo).</summary>
+    private static void Turn(Grid g, int side)
+    {
+        const float cu = 0.5f, cv = 0.6f, r = 0.27f;
+        if (side < 0) g.Ring(cu, cv, r, 0.1f, 180f, 380f);
+        else g.Ring(cu, cv, r, 0.1f, -200f, 0f);
+        var tip = g.Polar(cu, cv, r, side < 0 ? 180f : 0f);
+        var s = g.size;
+        g.Triangle(tip + new Vector2(-0.15f * s, -0.02f * s), tip + new Vector2(0.15f * s, -0.02f * s), tip + new Vector2(0f, 0.17f * s));
     }
 
     private static void Bulb(Grid g)

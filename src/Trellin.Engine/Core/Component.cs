@@ -48,6 +48,9 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Called once when the program is about to end (its window was closed or it quits), while the scene still stands.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>() where T : class => gameObject.GetComponentInChildren<T>();

@@ -93,7 +93,30 @@ public sealed class GameEngine
 
     internal List<Component> WorldDrawables => worldDrawables;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>
+    /// Asks the program to end. Every live component hears <see cref="Component.OnApplicationQuit"/> at once, the
+    /// first time only, so work can be saved while the scene still stands.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var obj in AllLiveObjects().ToList())
+        {
+            foreach (var c in obj.Components.ToArray())
+            {
+                if (c.IsDestroyed || !c.Awoken) continue;
+                try
+                {
+                    c.OnApplicationQuit();
+                }
+                catch (Exception e)
+                {
+                    ReportError($"{c.GetType().Name}.OnApplicationQuit on {obj.name} failed: {e}");
+                }
+            }
+        }
+    }
 
     /// <summary>Captures the frame being drawn into a PNG file; done by the end of this frame.</summary>
     public void RequestScreenCapture(string path) => capturePath = path;
@@ -130,7 +153,7 @@ public sealed class GameEngine
         Draw();
         Coroutines.EndOfFrame();
         FlushDestroyed();
-        if (backend.window.CloseRequested) QuitRequested = true;
+        if (backend.window.CloseRequested) Quit();
         if (SceneManager.HasPendingLoad) LoadPendingScene();
     }
 

@@ -69,6 +69,15 @@ public sealed class HeadlessHost
         Engine.StepFrame();
     }
 
+    /// <summary>Presses <paramref name="key"/> with modifiers (Control, Shift) held, for one frame.</summary>
+    public void PressKey(Key key, params Key[] modifiers)
+    {
+        foreach (var m in modifiers) Input.HoldKey(m);
+        Input.PressKey(key);
+        Engine.StepFrame();
+        foreach (var m in modifiers) Input.ReleaseKey(m);
+    }
+
     /// <summary>Drags from one window point to another over a number of frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {

@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly List<Key> keys = new();
+    private readonly List<Key> heldKeys = new();
     private bool down;
     private bool up;
     private bool held;
@@ -30,6 +31,14 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressKey(Key key) => keys.Add(key);
 
+    /// <summary>Holds a key (a modifier such as Control) down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!heldKeys.Contains(key)) heldKeys.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
     public void Poll(InputState state)
     {
         state.pointerPosition = position;
@@ -37,7 +46,7 @@ public sealed class ScriptedInput : IInputSource
         state.pointerUp = up;
         state.pointerHeld = held;
         foreach (var k in keys) state.SetKeyDown(k);
-        foreach (var k in AllKeys) state.SetKeyHeld(k, keys.Contains(k));
+        foreach (var k in AllKeys) state.SetKeyHeld(k, keys.Contains(k) || heldKeys.Contains(k));
         down = false;
         up = false;
         keys.Clear();

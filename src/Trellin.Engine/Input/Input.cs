@@ -26,6 +26,12 @@ public sealed class Input
     /// <summary>The platform's back button; on the desktop, Escape.</summary>
     public bool backKeyDown => GetKeyDown(Key.Escape);
 
+    /// <summary>A shift key is held.</summary>
+    public bool shiftHeld => GetKey(Key.Shift);
+
+    /// <summary>A control key is held.</summary>
+    public bool controlHeld => GetKey(Key.Control);
+
     /// <summary>The digit of a number key that went down this frame, or -1.</summary>
     public int DigitKeyDown()
     {

@@ -17,4 +17,9 @@ public enum Key
     Down,
     F3,
     F11,
+    Tab,
+    /// <summary>Either shift key.</summary>
+    Shift,
+    /// <summary>Either control key.</summary>
+    Control,
 }

@@ -24,6 +24,8 @@ public enum Icon
     Dot,
     Copy,
     Picture,
+    Undo,
+    Redo,
     Calendar,
     Chart,
     Flame,

@@ -10,38 +10,38 @@ namespace Trellin.Game.Board;
 /// </summary>
 public sealed partial class EditorManager
 {
-    /// <summary>Brings the links between <paramref name="tempTile"/> and its eight neighbours in line with their numbers.</summary>
-    public void CheckLinkState(Tile tempTile, bool cancel)
+    /// <summary>
+    /// Brings the lines between <paramref name="tempTile"/> and its eight neighbours in line with the numbers they
+    /// show; with <paramref name="cancel"/> the tile counts as showing nothing, so its lines go (before an erasure).
+    /// </summary>
+    public void CheckLinkState(Tile tempTile, bool cancel) => ShowLinksAround(tempTile.xPos, tempTile.yPos, cancel ? tempTile : null);
+
+    /// <summary>The lines of cell (x, y) and of its neighbours as the shown numbers link them; <paramref name="without"/> links to nothing.</summary>
+    private void ShowLinksAround(int x, int y, Tile? without)
     {
-        var n = tempTile.inputNum;
-        var x = tempTile.xPos;
-        var y = tempTile.yPos;
+        ShowLinks(x, y, without);
         for (var d = 0; d < 8; d++)
         {
-            var dx = dir[d, 0];
-            var dy = dir[d, 1];
-            if (IsOverBound(x + dx, y + dy)) continue;
-            var u = tiles[x + dx, y + dy];
-            if (u == null || u.inputNum == 0) continue;
-            var m = u.inputNum;
-            var o = GetDir(d);
-            if (m - n == 1)
+            if (!IsOverBound(x + dir[d, 0], y + dir[d, 1])) ShowLinks(x + dir[d, 0], y + dir[d, 1], without);
+        }
+    }
+
+    private void ShowLinks(int x, int y, Tile? without)
+    {
+        var t = tiles[x, y];
+        if (t == null) return;
+        var mask = t == without ? 0 : boardState.LinkMask(x, y);
+        for (var d = 0; d < 8; d++)
+        {
+            int dx = dir[d, 0], dy = dir[d, 1];
+            var u = IsOverBound(x + dx, y + dy) ? null : tiles[x + dx, y + dy];
+            if ((mask >> d & 1) != 0 && u != null && u != without)
             {
-                if (u.linkedTiles[o] == null) u.SetLink(-dx, -dy, tempTile, o);
-                else if (cancel) u.CancelLink(tempTile, o);
+                if (t.linkedTiles[d] != u) t.SetLink(dx, dy, u, d);
             }
-            else if (m - n == -1)
+            else if (t.linkedTiles[d] is { } old)
             {
-                if (tempTile.linkedTiles[d] == null) tempTile.SetLink(dx, dy, u, d);
-                else if (cancel) tempTile.CancelLink(u, d);
-            }
-            else if (tempTile.linkedTiles[d] != null)
-            {
-                tempTile.CancelLink(u, d);
-            }
-            else if (u.linkedTiles[o] != null)
-            {
-                u.CancelLink(tempTile, o);
+                t.CancelLink(old, d);
             }
         }
     }
@@ -125,6 +125,15 @@ public sealed partial class EditorManager
                 StartCoroutine(CirclePlayAnimation());
                 break;
         }
+    }
+
+    /// <summary>Ends the finished board's line replay: every line shows (or none, if the player hid them) and the display mode starts over.</summary>
+    public void StopLineReplay(bool shown)
+    {
+        StopAllCoroutines();
+        playAnimation = true;
+        lineState = LineAnimationState.playAnimation;
+        SetAllLinesShown(shown);
     }
 
     private void SetAllLinesShown(bool shown)

@@ -8,10 +8,12 @@ namespace Trellin.Game.Board;
 
 /// <summary>
 /// The board: its size, its cells and their tiles, the parallel grids of flags, the neighbour and link rules, the
-/// finish test and the line replay. Every scan runs column by column, x outer and y inner; that order also
-/// decides ties. The editor's generation operations live in the other half of this class.
+/// finish test and the line replay. What the cells hold is the <see cref="boardState"/>; the tiles, their labels
+/// and lines show it, and in a play scene every change of it is a move of <see cref="play"/>. Every scan runs
+/// column by column, x outer and y inner; that order also decides ties. The editor's generation operations live
+/// in the other half of this class.
 /// </summary>
-public sealed partial class EditorManager : Component
+public sealed partial class EditorManager : Component, IBoardView
 {
     public static EditorManager? instance;
 
@@ -54,6 +56,15 @@ public sealed partial class EditorManager : Component
 
     public List<int> yList = new();
 
+    /// <summary>What the cells hold; made with the grids.</summary>
+    public BoardState boardState { get; private set; } = new(1, 1);
+
+    /// <summary>The moves and their undo history, once a play scene's level is open; null in the editor.</summary>
+    public BoardPlay? play { get; private set; }
+
+    /// <summary>Per cell: its number clashes with others and is marked; all false while no marks are shown.</summary>
+    private bool[,] clashes = new bool[1, 1];
+
     protected override void Awake()
     {
         instance = this;
@@ -90,6 +101,7 @@ public sealed partial class EditorManager : Component
             return;
         }
         if (GameServices.Preferences.GetInt(files.levelName + "save", 0) == 1) files.LoadGameProgress();
+        play = new BoardPlay(boardState, this);
         SetMaxvalue();
         if (GameServices.Preferences.GetInt(GlobalGameDate.strLinkSybol, 1) == 1) GlobalGameDate.linkSybol = true;
         CheckGlobalLink();
@@ -112,6 +124,8 @@ public sealed partial class EditorManager : Component
         isFinded = new bool[width, height];
         isHidedStateBakup = new bool[width, height];
         isEmpty = new bool[width, height];
+        boardState = new BoardState(Math.Max(1, width), Math.Max(1, height));
+        clashes = new bool[Math.Max(1, width), Math.Max(1, height)];
     }
 
     /// <summary>Makes the tile of cell (i, j) at its world place and gives it its label and grid place.</summary>
@@ -123,6 +137,7 @@ public sealed partial class EditorManager : Component
         tiles[i, j] = tile;
         tile.CreateText();
         tile.SetPos(i, j);
+        tile.Place(boardState);
         return tile;
     }
 
@@ -151,18 +166,34 @@ public sealed partial class EditorManager : Component
     public void SetTargetNum() => targetPathNum = width * height - CellsWithoutTile();
 
     /// <summary>True when every tile shows its stored solution number.</summary>
-    public bool CheckLevelFinish()
+    public bool CheckLevelFinish() => boardState.CheckLevelFinish();
+
+    /// <summary>A move, an undo or a redo changed the cell: its tile shows it again, with its lines and those of its neighbours.</summary>
+    public void CellChanged(int x, int y)
     {
+        tiles[x, y]?.ShowState(clashes[x, y]);
+        if (GlobalGameDate.linkSybol) ShowLinksAround(x, y, null);
+    }
+
+    /// <summary>Marks the entered numbers that clash with others (or takes every mark away); true when any is marked.</summary>
+    public bool ShowClashes(bool shown)
+    {
+        var any = false;
+        if (shown) any = boardState.FindClashes(clashes);
+        else Array.Clear(clashes);
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
                 var t = tiles[x, y];
-                if (t != null && t.inputNum != t.value) return false;
+                if (t != null && t.showsClash != clashes[x, y]) t.ShowState(clashes[x, y]);
             }
         }
-        return true;
+        return any;
     }
+
+    /// <summary>Whether the cell's number is marked as clashing.</summary>
+    public bool IsMarked(int x, int y) => !IsOverBound(x, y) && clashes[x, y];
 
     public bool IsOverBound(int x, int y) => x < 0 || y < 0 || x >= width || y >= height;
 

@@ -26,7 +26,7 @@ public static class LevelFile
         if (BoundedXml.RootOf(document) is not { } root)
             return LevelReadResult.Failure("the first node is not the level element");
 
-        LevelData? level = null;
+        BoardState? level = null;
         XmlElement? hideInfo = null;
         foreach (XmlNode node in root.ChildNodes)
         {
@@ -65,7 +65,7 @@ public static class LevelFile
     }
 
     /// <summary>Fills the template text "LevelDate" with the level and returns the file's text.</summary>
-    public static string Write(LevelData level, string templateText)
+    public static string Write(BoardState level, string templateText)
     {
         var document = BoundedXml.Parse(templateText, out var error)
                        ?? throw new ArgumentException($"The level template cannot be read: {error}", nameof(templateText));
@@ -117,7 +117,7 @@ public static class LevelFile
     /// <summary>Cuts at every single space, keeping empty pieces.</summary>
     public static string[] StringSplit(string text) => text.Split(' ');
 
-    private static string? ReadSize(XmlElement mapSize, out LevelData? level)
+    private static string? ReadSize(XmlElement mapSize, out BoardState? level)
     {
         level = null;
         var sizes = mapSize.ChildNodes.OfType<XmlElement>().ToList();
@@ -128,11 +128,11 @@ public static class LevelFile
         {
             return $"bad MapSize: \"{sizes[0].InnerText}\" by \"{sizes[1].InnerText}\"";
         }
-        level = new LevelData(width, height);
+        level = new BoardState(width, height);
         return null;
     }
 
-    private static string? ReadCells(LevelData level, string mapText, string hideText)
+    private static string? ReadCells(BoardState level, string mapText, string hideText)
     {
         int cells = level.width * level.height;
         string[] map = StringSplit(mapText);
@@ -152,7 +152,10 @@ public static class LevelFile
         {
             int x = k / level.height, y = k % level.height;
             if (map[k] == "x")
+            {
+                level.isEmpty[x, y] = true;
                 continue;
+            }
             if (!TryParseNumber(map[k], out int n))
                 return $"MapInfo token {k} \"{map[k]}\" is neither \"x\" nor a number";
             if (n < 1 || n > tiles)
@@ -160,8 +163,7 @@ public static class LevelFile
             if (seen[n])
                 return $"MapInfo number {n} is repeated at token {k}";
             seen[n] = true;
-            level.value[x, y] = n;
-            level.isHided[x, y] = hide[k] == "1";
+            level.SetLevelCell(x, y, n, hide[k] == "1");
         }
         return null;
     }

@@ -13,6 +13,9 @@ public static class PlayScreen
     /// <summary>The seconds spent on the level as the clock shows them; 0 when no screen shows a clock.</summary>
     public static int time => Live?.time ?? 0;
 
+    /// <summary>A panel of the screen (finish, watch-ad, restart question) covers the board.</summary>
+    public static bool panelOpen => Live?.IsPanelOpen() ?? false;
+
     /// <summary>Lets the clock count on from seconds spent on an earlier visit.</summary>
     public static void SetStartTime(int seconds)
     {
@@ -28,4 +31,21 @@ public static class PlayScreen
     public static void CheckHelp() => Live?.CheckHelp();
 
     public static void ShowLevelFinishPanel() => Live?.ShowLevelFinishPanel();
+
+    /// <summary>The H key: a hint paid as the hint button pays it; without a screen, a hint at no cost.</summary>
+    public static void AskHint()
+    {
+        if (Live is { } screen) screen.ShowHint();
+        else InputManager.instance?.ShowHint();
+    }
+
+    public static void RestartUndone() => Live?.RestartUndone();
+
+    public static void RestartRedone() => Live?.RestartRedone();
+
+    /// <summary>Shows or hides the message that the full board is not right.</summary>
+    public static void ShowNotQuite(bool shown) => Live?.ShowNotQuite(shown);
+
+    /// <summary>The undo and redo buttons follow what the history holds.</summary>
+    public static void RefreshUndo() => Live?.RefreshUndo();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Progress;
@@ -8,7 +7,9 @@ namespace Trellin.Game.Board;
 
 /// <summary>
 /// One numbered cell: a face in the world at its cell, a number label on the screen's canvas and a line renderer
-/// for the lines to its neighbours. It holds its solution, the number it shows, its place and its state flags.
+/// for the lines to its neighbours. Its solution, shown number and flags are those of its cell in the board's
+/// <see cref="BoardState"/> once the board has placed it (<see cref="EditorManager.CreateTile"/>); a tile not on
+/// a board keeps them itself. Its selection and lines are the view's own.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -25,14 +26,59 @@ public sealed class Tile : Component
 
     public Text? text { get; private set; }
 
-    public int value = 1;
-    public int inputNum;
+    /// <summary>The marks that say the cell is under the keyboard cursor and that its number clashes with others.</summary>
+    public SpriteRenderer? cursorOutline;
+    public SpriteRenderer? mistakeMark;
+
     public int xPos;
     public int yPos;
-    public bool isHided;
-    public bool isPreSeted;
     public bool isSelected;
     public readonly Tile?[] linkedTiles = new Tile?[8];
+
+    /// <summary>The board model the tile shows, once placed on a board.</summary>
+    private BoardState? model;
+
+    /// <summary>The tile's own cell while no board has placed it.</summary>
+    private BoardState? own;
+
+    private BoardState Model => model ?? (own ??= Standalone());
+
+    private int X => model == null ? 0 : xPos;
+
+    private int Y => model == null ? 0 : yPos;
+
+    public int value
+    {
+        get => Model.value[X, Y];
+        set => Model.value[X, Y] = value;
+    }
+
+    public int inputNum
+    {
+        get => Model.inputNum[X, Y];
+        set => Model.inputNum[X, Y] = value;
+    }
+
+    public bool isHided
+    {
+        get => Model.isHided[X, Y];
+        set => Model.isHided[X, Y] = value;
+    }
+
+    public bool isPreSeted
+    {
+        get => Model.isPreSeted[X, Y];
+        set => Model.isPreSeted[X, Y] = value;
+    }
+
+    /// <summary>A hint wrote this cell's number: it shows as given and no longer changes.</summary>
+    public bool isHinted => Model.isHinted[X, Y];
+
+    /// <summary>Preset or hinted.</summary>
+    public bool isGiven => isPreSeted || isHinted;
+
+    /// <summary>The cell's clash mark is on.</summary>
+    public bool showsClash => mistakeMark != null && mistakeMark.enabled;
 
     private static int Theme => ThemeManager.themeIndex;
 
@@ -76,6 +122,34 @@ public sealed class Tile : Component
         yPos = y;
     }
 
+    /// <summary>Makes the tile show cell (xPos, yPos) of <paramref name="board"/>, which takes the numbers and flags the tile held.</summary>
+    public void Place(BoardState board)
+    {
+        var held = model ?? (own ??= Standalone());
+        int x = model == null ? 0 : xPos, y = model == null ? 0 : yPos;
+        board.isEmpty[xPos, yPos] = false;
+        board.value[xPos, yPos] = held.value[x, y];
+        board.inputNum[xPos, yPos] = held.inputNum[x, y];
+        board.isHided[xPos, yPos] = held.isHided[x, y];
+        board.isPreSeted[xPos, yPos] = held.isPreSeted[x, y];
+        board.isHinted[xPos, yPos] = held.isHinted[x, y];
+        model = board;
+    }
+
+    /// <summary>Shows the cell as the model has it: no label when empty, given numbers in the preset colour, clashing entries marked.</summary>
+    public void ShowState(bool clash)
+    {
+        if (mistakeMark != null) mistakeMark.enabled = clash;
+        if (text == null) return;
+        if (isHided)
+        {
+            text.gameObject.SetActive(false);
+            return;
+        }
+        text.color = isGiven ? ThemeManager.presetTextColor[Theme] : clash ? SelectionLook.mistakeColor[Theme] : ThemeManager.inpputTextColor[Theme];
+        ShowLabel(inputNum);
+    }
+
     /// <summary>Gives the cell its solution, shown as its number; flags and label colour stay.</summary>
     public void SetTextNum(int num)
     {
@@ -105,6 +179,13 @@ public sealed class Tile : Component
         inputNum = num;
         if (text != null) text.color = ThemeManager.inpputTextColor[Theme];
         ShowLabel(inputNum);
+    }
+
+    /// <summary>Marks the cell's entry as a hint's: given from now on.</summary>
+    public void SetHintedState()
+    {
+        Model.isHinted[X, Y] = true;
+        if (text != null) text.color = ThemeManager.presetTextColor[Theme];
     }
 
     public void SetPreSetState()
@@ -147,15 +228,25 @@ public sealed class Tile : Component
         if (board != null && !board.IsDestroyed && !board.IsOverBound(xPos, yPos) && board.tiles[xPos, yPos] == this)
         {
             board.tiles[xPos, yPos] = null;
+            board.boardState.RemoveCell(xPos, yPos);
         }
+        model = null;
         if (text != null) Engine.Destroy(text.gameObject);
         Engine.Destroy(gameObject);
+    }
+
+    /// <summary>A tile's own one-cell board until a board places it: solution 1, nothing shown.</summary>
+    private static BoardState Standalone()
+    {
+        var own = new BoardState(1, 1);
+        own.value[0, 0] = 1;
+        return own;
     }
 
     private void ShowLabel(int number)
     {
         if (text == null) return;
-        text.text = number.ToString(CultureInfo.InvariantCulture);
+        text.text = NumberText.Of(number);
         text.gameObject.SetActive(true);
     }
 

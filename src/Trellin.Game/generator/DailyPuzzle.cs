@@ -36,5 +36,5 @@ public static class DailyPuzzle
     }
 
     /// <summary>The day's level file, written into the level template <paramref name="template"/>.</summary>
-    public static string MakeText(DateOnly date, string template) => LevelFile.Write(LevelBoards.ToLevel(MakeBoard(date)), template);
+    public static string MakeText(DateOnly date, string template) => LevelFile.Write(BoardState.FromPathBoard(MakeBoard(date)), template);
 }

@@ -7,10 +7,10 @@ using Trellin.Game.Progress;
 namespace Trellin.Game.Board;
 
 /// <summary>
-/// The editor's half of the board: the key commands and the generation operations. Every operation reads the
-/// tiles into a <see cref="PathBoard"/> (holes where no tile stands, solution numbers, hidden flags, shown
-/// numbers), lets the generator core do the work, and writes the result back through the tiles' own
-/// operations, so the editor, the level tool and the tests run one and the same walk, counter and dig.
+/// The editor's half of the board: the key commands and the generation operations. Every operation converts the
+/// board's <see cref="BoardState"/> into a <see cref="PathBoard"/> (holes where no tile stands, solution numbers,
+/// hidden flags, shown numbers), lets the generator core do the work, and writes the result back through the
+/// tiles' own operations, so the editor, the level tool and the tests run one and the same walk, counter and dig.
 /// </summary>
 public sealed partial class EditorManager
 {
@@ -274,35 +274,11 @@ public sealed partial class EditorManager
         return answerCount;
     }
 
-    /// <summary>The tiles as a generator board: a hole wherever no tile stands.</summary>
-    private PathBoard ReadBoard()
-    {
-        var board = new PathBoard(width, height);
-        ReadTilesInto(board);
-        return board;
-    }
+    /// <summary>The board as a generator board: a hole wherever no tile stands.</summary>
+    private PathBoard ReadBoard() => boardState.ToPathBoard();
 
-    /// <summary>Brings <paramref name="board"/> in line with the tiles; false when a tile stands where the board has a hole.</summary>
-    private bool ReadTilesInto(PathBoard board)
-    {
-        for (var x = 0; x < width; x++)
-        {
-            for (var y = 0; y < height; y++)
-            {
-                var t = tiles[x, y];
-                if (t == null)
-                {
-                    board.RemoveTile(x, y);
-                    continue;
-                }
-                if (board.isEmpty[x, y]) return false;
-                board.value[x, y] = t.value;
-                board.isHided[x, y] = t.isHided;
-                board.inputNum[x, y] = t.inputNum;
-            }
-        }
-        return true;
-    }
+    /// <summary>Brings <paramref name="board"/> in line with the board; false when a cell stands where the generator's board has a hole.</summary>
+    private bool ReadTilesInto(PathBoard board) => boardState.CopyTo(board);
 
     /// <summary>A dig's board must keep its shape: the dig's list and marks name cells, and a removed cell leaves a gap in the numbers.</summary>
     private bool StillSameShape(PathBoard board, int shape)

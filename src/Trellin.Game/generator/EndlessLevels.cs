@@ -56,7 +56,7 @@ public static class EndlessLevels
     {
         var random = new SeededRandom(seed);
         var board = new LevelMaker(random, r => BoardShapes.Square(choice.size, choice.shaped, r)).Make();
-        return LevelFile.Write(LevelBoards.ToLevel(board), template);
+        return LevelFile.Write(BoardState.FromPathBoard(board), template);
     }
 
     /// <summary>

@@ -95,6 +95,7 @@ public sealed class GameDateManager : Component
                 if (level.IsHole(x, y))
                 {
                     board.isEmpty[x, y] = true;
+                    board.boardState.RemoveCell(x, y);
                     continue;
                 }
                 board.isEmpty[x, y] = false;
@@ -122,21 +123,10 @@ public sealed class GameDateManager : Component
             Log.Log($"level {levelName} not written: no template named \"{GameDateName}\"");
             return;
         }
-        var level = new LevelData(board.width, board.height);
-        for (var x = 0; x < board.width; x++)
-        {
-            for (var y = 0; y < board.height; y++)
-            {
-                var t = board.tiles[x, y];
-                if (t == null) continue;
-                level.value[x, y] = t.GetValue();
-                level.isHided[x, y] = t.GetHideState();
-            }
-        }
         string text;
         try
         {
-            text = LevelFile.Write(level, template);
+            text = LevelFile.Write(board.boardState, template);
         }
         catch (Exception e) when (e is ArgumentException or XmlException)
         {
@@ -167,7 +157,7 @@ public sealed class GameDateManager : Component
         // The editor writes levels, never a player's progress: its board would resume over the level of that name.
         if (board == null || board.IsDestroyed || board.isEditor || refusal != null || !HasPlainName()) return;
         var template = GameServices.Resources.LoadText(GameProgressDate);
-        var text = template == null ? null : ProgressFile.Write(template, CellTokens(board), PlayScreen.time);
+        var text = template == null ? null : ProgressFile.Write(template, board.boardState, PlayScreen.time);
         if (text == null)
         {
             Log.Log($"progress of {levelName} not saved: the template \"{GameProgressDate}\" is missing or unusable");
@@ -225,7 +215,9 @@ public sealed class GameDateManager : Component
         {
             for (var y = 0; y < board.height; y++)
             {
-                if (entries[x, y] >= 0) board.tiles[x, y]!.PutNumber(entries[x, y]);
+                if (entries[x, y] < 0) continue;
+                board.tiles[x, y]!.PutNumber(entries[x, y]);
+                if (read.hinted[x, y] && entries[x, y] == board.boardState.value[x, y]) board.tiles[x, y]!.SetHintedState();
             }
         }
         restoredSeconds = read.seconds;
@@ -238,20 +230,6 @@ public sealed class GameDateManager : Component
         levelIndex++;
         levelName = packName + levelIndex.ToString(CultureInfo.InvariantCulture);
         savePath = DataDirectory + "/" + levelName + ".xml";
-    }
-
-    private static IEnumerable<string> CellTokens(EditorManager board)
-    {
-        for (var x = 0; x < board.width; x++)
-        {
-            for (var y = 0; y < board.height; y++)
-            {
-                var t = board.tiles[x, y];
-                yield return t == null || t.isPreSeted || t.isHided
-                    ? ProgressFile.Hole
-                    : t.inputNum.ToString(CultureInfo.InvariantCulture);
-            }
-        }
     }
 
     private static string LevelOutputFolder()

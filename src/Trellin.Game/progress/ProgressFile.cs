@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 
 namespace Trellin.Game.Progress;
@@ -8,21 +9,38 @@ namespace Trellin.Game.Progress;
 /// <summary>
 /// The progress file: a root with two children, the cell list (one token per cell, column by column, each
 /// followed by a space: "x" or the player's entry) and the seconds spent. Element names are the template's.
+/// When hints were taken, a third child "HintInfo" follows with one token per cell in the same order ("1" for
+/// a hinted cell, else "0"); a reader that knows only the first two children reads the file as before.
 /// </summary>
 public static class ProgressFile
 {
     public const string Hole = "x";
 
-    /// <summary>Fills the template with the cell tokens and seconds; null when the template lacks its two children.</summary>
-    public static string? Write(string templateText, IEnumerable<string> tokens, int seconds)
+    public const string HintElement = "HintInfo";
+
+    /// <summary>Fills the template with the board's cell tokens, the seconds and the hinted cells; null when the template lacks its two children.</summary>
+    public static string? Write(string templateText, BoardState board, int seconds)
     {
         if (BoundedXml.Parse(templateText, out _) is not { } document || BoundedXml.RootOf(document) is not { } root) return null;
         var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
         if (children.Length < 2) return null;
         var cells = new StringBuilder();
-        foreach (var token in tokens) cells.Append(token).Append(' ');
+        var hints = new StringBuilder();
+        var hinted = false;
+        for (var x = 0; x < board.width; x++)
+        {
+            for (var y = 0; y < board.height; y++)
+            {
+                cells.Append(board.ProgressToken(x, y)).Append(' ');
+                var hint = board.HasCell(x, y) && board.isHinted[x, y];
+                hints.Append(hint ? "1 " : "0 ");
+                hinted |= hint;
+            }
+        }
         children[0].InnerText = cells.ToString();
         children[1].InnerText = seconds.ToString(CultureInfo.InvariantCulture);
+        foreach (var old in root.ChildNodes.OfType<XmlElement>().Where(e => e.Name == HintElement).ToList()) root.RemoveChild(old);
+        if (hinted) root.AppendChild(document.CreateElement(HintElement))!.InnerText = hints.ToString();
         return root.OuterXml;
     }
 
@@ -61,6 +79,18 @@ public static class ProgressFile
             entries[x, y] = n;
         }
         var seconds = int.TryParse(children[1].InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;
-        return ProgressReadResult.Success(entries, seconds);
+        return ProgressReadResult.Success(entries, seconds, ReadHints(root, width, height));
+    }
+
+    /// <summary>The hinted cells; none when the file has no readable "HintInfo" (files from before hints were kept).</summary>
+    private static bool[,] ReadHints(XmlElement root, int width, int height)
+    {
+        var hinted = new bool[width, height];
+        var element = root.ChildNodes.OfType<XmlElement>().Skip(2).FirstOrDefault(e => e.Name == HintElement);
+        if (element == null) return hinted;
+        var pieces = element.InnerText.Split(' ');
+        if (pieces.Length < width * height) return hinted;
+        for (var k = 0; k < width * height; k++) hinted[k / height, k % height] = pieces[k] == "1";
+        return hinted;
     }
 }

@@ -21,6 +21,9 @@ public static class PlayHud
     private const float CardRowY = 1652f;
     private static readonly Vector2 CardSize = new(300, 140);
 
+    /// <summary>Between the cards and the board's top edge.</summary>
+    private const float NotQuiteY = 1528f;
+
     /// <summary>Where the tutorial's hand points on page 4 when the scene names no place: the number pad's area.</summary>
     public static readonly Vector2 DefaultHandTarget = new(540, 300);
 
@@ -49,6 +52,10 @@ public static class PlayHud
 
         var back = BarButton(ui, r, "BackButton", 90, Icon.Back, hud.Back, barIcons);
         var restart = BarButton(ui, r, "RestartButton", 225, Icon.Restart, hud.Restart, barIcons);
+        var undo = BarButton(ui, r, "UndoButton", 405, Icon.Undo, hud.Undo, barIcons);
+        hud.undoImage = barIcons[^1];
+        var redo = BarButton(ui, r, "RedoButton", 540, Icon.Redo, hud.Redo, barIcons);
+        hud.redoImage = barIcons[^1];
         var lines = BarButton(ui, r, "LinesButton", Width - 225, Icon.Lines, hud.SetLineState, barIcons);
         var share = ui.IconButton("ShareButton", r, new Vector2(Width - 90, TopRowY), 100, Icon.Share, Color.White, ThemeManager.shareButtonColor[ThemeManager.themeIndex], hud.Share);
         share.button.gameObject.SetActive(false);
@@ -74,6 +81,8 @@ public static class PlayHud
         backdrop.gameObject.SetActive(false);
         var finish = FinishPanel(ui, r, hud);
         var watchAd = WatchAdPanel(ui, r, hud);
+        var restartQuestion = RestartPanel(ui, r, hud);
+        var notQuite = NotQuiteMessage(ui, r);
         var (help, helpNext) = Tutorial(ui, r, handTarget ?? DefaultHandTarget);
 
         var cover = ui.Backdrop("AnimalPanel", r, p.background);
@@ -93,6 +102,8 @@ public static class PlayHud
         hud.numberBoard = numberBoard;
         hud.rewardButton = finish.reward.gameObject;
         hud.rewardShareButton = finish.rewardShare.gameObject;
+        hud.restartPanel = restartQuestion.panel;
+        hud.notQuitePanel = notQuite;
         hud.finishTimes = finish.times;
         var madeNext = root.AddComponent<MadeLevelNext>();
         madeNext.captions = new[] { nextText.GetComponent<LocalizedText>()!, finish.next.transform.Find("FinishNextText")!.gameObject.GetComponent<LocalizedText>()! };
@@ -109,7 +120,8 @@ public static class PlayHud
 
         return new PlayHudParts(hud, theme, help, back.gameObject, restart.gameObject, lines.gameObject, share.button.gameObject,
             hint.gameObject, next.gameObject, finish.next.gameObject, finish.replay.gameObject, finish.share.gameObject,
-            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext);
+            watchAd.watch.gameObject, watchAd.close.gameObject, helpNext, undo.gameObject, redo.gameObject,
+            restartQuestion.yes.gameObject, restartQuestion.no.gameObject, notQuite);
     }
 
     private static Button BarButton(UiFactory ui, Transform parent, string name, float x, Icon icon, Action onClick, List<Image> icons)
@@ -118,6 +130,32 @@ public static class PlayHud
         image.raycastTarget = false;
         icons.Add(image);
         return button;
+    }
+
+    private static (GameObject panel, Button yes, Button no) RestartPanel(UiFactory ui, Transform parent, MainUIManager hud)
+    {
+        var p = ui.palette;
+        var card = ui.Panel("RestartPanel", parent, new Vector2(540, 900), new Vector2(820, 560), p.surface, 0.1f);
+        var c = card.transform;
+        var badge = ui.Panel("RestartBadge", c, new Vector2(0, 160), new Vector2(150, 150), p.accent, UiStyle.Pill);
+        badge.raycastTarget = false;
+        ui.Icon("RestartIcon", badge.transform, Vector2.Zero, 84, Icon.Restart, p.onAccent).raycastTarget = false;
+        ui.Term("RestartQuestion", c, new Vector2(0, 20), new Vector2(740, 90), "restartquestion", UiStyle.HeadingSize, p.text, bold: true);
+        var yes = ui.TextButton("RestartYes", c, new Vector2(-170, -170), new Vector2(300, 120), "restart", p.accent, p.onAccent, hud.ConfirmRestart);
+        var no = ui.TextButton("RestartNo", c, new Vector2(170, -170), new Vector2(300, 120), "cancel", p.surfaceRaised, p.text, hud.CancelRestart);
+        card.gameObject.SetActive(false);
+        return (card.gameObject, yes, no);
+    }
+
+    /// <summary>The message over the board's top edge that a full board is not right yet.</summary>
+    private static GameObject NotQuiteMessage(UiFactory ui, Transform parent)
+    {
+        var p = ui.palette;
+        var pill = ui.Panel("NotQuite", parent, new Vector2(Width / 2f, NotQuiteY), new Vector2(900, 86), p.surfaceRaised, UiStyle.Pill);
+        pill.raycastTarget = false;
+        ui.Term("NotQuiteText", pill.transform, Vector2.Zero, new Vector2(860, 70), "notquite", UiStyle.BodySize, p.text, bold: true).raycastTarget = false;
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
     }
 
     private static Image StatCard(UiFactory ui, Transform parent, string name, float x, string captionTerm, List<Text> texts)

@@ -19,4 +19,9 @@ public sealed record PlayHudParts(
     GameObject finishShareButton,
     GameObject watchAdButton,
     GameObject watchAdCloseButton,
-    GameObject helpNextButton);
+    GameObject helpNextButton,
+    GameObject undoButton,
+    GameObject redoButton,
+    GameObject restartYesButton,
+    GameObject restartNoButton,
+    GameObject notQuiteMessage);

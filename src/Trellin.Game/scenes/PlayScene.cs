@@ -28,7 +28,9 @@ public static class PlayScene
         var themeManager = b.CreateObject("ThemeManager").AddComponent<ThemeManager>();
         themeManager.gameScenes = Screens.Scene.PlayScenes;
 
-        var files = b.CreateObject("GameDateManager").AddComponent<GameDateManager>();
+        var filesObject = b.CreateObject("GameDateManager");
+        var files = filesObject.AddComponent<GameDateManager>();
+        filesObject.AddComponent<ProgressKeeper>();
 
         var board = b.CreateObject("EditorManager").AddComponent<EditorManager>();
         board.isEditor = false;

@@ -19,6 +19,10 @@ public static class TileTemplate
     public const float CircleSize = 11f;
     public const float Roundness = 0.3f;
 
+    /// <summary>The clash mark: a dot in the face's top right corner.</summary>
+    public const float MarkSize = 3f;
+    public const float MarkOffset = 5.2f;
+
     /// <summary>Line width as a share of the cell pitch.</summary>
     public const float LineShare = 0.1f;
 
@@ -54,6 +58,21 @@ public static class TileTemplate
             circle.sortingOrder = 2;
             circle.color = ThemeManager.tileColor[theme];
 
+            var cursor = engine.CreateObject("Cursor", obj.transform).AddComponent<SpriteRenderer>();
+            cursor.shape = SpriteShape.RoundedSquare;
+            cursor.roundness = Roundness;
+            cursor.size = new Vector2(SelectionLook.OutlineSize, SelectionLook.OutlineSize);
+            cursor.sortingOrder = -1;
+            cursor.enabled = false;
+
+            var mark = engine.CreateObject("MistakeMark", obj.transform).AddComponent<SpriteRenderer>();
+            mark.shape = SpriteShape.Circle;
+            mark.size = new Vector2(MarkSize, MarkSize);
+            mark.transform.localPosition = new Vector3(MarkOffset, MarkOffset, 0f);
+            mark.sortingOrder = 2;
+            mark.color = SelectionLook.mistakeColor[theme];
+            mark.enabled = false;
+
             var line = obj.AddComponent<LineRenderer>();
             line.positionCount = 16;
             line.width = tileWidth * LineShare;
@@ -66,6 +85,8 @@ public static class TileTemplate
             tile.lineRenderer = line;
             tile.childSprite = edge;
             tile.circleChild = circle;
+            tile.cursorOutline = cursor;
+            tile.mistakeMark = mark;
             return obj;
         });
     }

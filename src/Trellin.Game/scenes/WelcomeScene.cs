@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
@@ -100,10 +101,16 @@ public static class WelcomeScene
         ui.Term("SettingTitle", c, new Vector2(0, 560), new Vector2(600, 100), "settings", UiStyle.HeadingSize, p.text, bold: true);
         ui.IconButton("SettingClose", c, new Vector2(380, 560), 110, Icon.Close, p.text, p.surfaceRaised, () => welcome.ClosePanel(card.gameObject));
 
-        ui.Term("LinesLabel", c, new Vector2(-130, 400), new Vector2(560, 90), "showlines", UiStyle.BodySize, p.text, align: TextAlign.Left);
-        var lines = ui.Switch("LinesToggle", c, new Vector2(320, 400));
+        ui.Term("LinesLabel", c, new Vector2(-130, 430), new Vector2(560, 90), "showlines", UiStyle.BodySize, p.text, align: TextAlign.Left);
+        var lines = ui.Switch("LinesToggle", c, new Vector2(320, 430));
 
-        ui.Term("ThemeLabel", c, new Vector2(-130, 270), new Vector2(560, 80), "theme", UiStyle.BodySize, p.text, align: TextAlign.Left);
+        ui.Term("MistakesLabel", c, new Vector2(-130, 320), new Vector2(560, 90), "showmistakes", UiStyle.BodySize, p.text, align: TextAlign.Left);
+        var mistakes = ui.Switch("MistakesToggle", c, new Vector2(320, 320));
+        var prefs = GameServices.Preferences;
+        mistakes.SetIsOnWithoutNotify(prefs.GetInt(InputManager.strShowMistakes, 0) == 1);
+        mistakes.onValueChanged.AddListener(on => prefs.SetInt(InputManager.strShowMistakes, on ? 1 : 0));
+
+        ui.Term("ThemeLabel", c, new Vector2(-130, 205), new Vector2(560, 80), "theme", UiStyle.BodySize, p.text, align: TextAlign.Left);
         var themes = card.gameObject.AddComponent<ChoiceGroup>();
         var themeMarks = new GameObject[3];
         string[] themeTerms = { "themeyellow", "themewhite", "themeblack" };
@@ -112,20 +119,20 @@ public static class WelcomeScene
             var index = i;
             var swatchPalette = UiStyle.For(i);
             var x = (i - 1) * 260f;
-            themeMarks[i] = ui.Panel("ThemeMark" + i, c, new Vector2(x, 140), new Vector2(150, 150), p.accent, UiStyle.Pill).gameObject;
+            themeMarks[i] = ui.Panel("ThemeMark" + i, c, new Vector2(x, 85), new Vector2(150, 150), p.accent, UiStyle.Pill).gameObject;
             themeMarks[i].GetComponent<Image>()!.raycastTarget = false;
-            var swatch = ui.Button("ThemeSwatch" + i, c, new Vector2(x, 140), new Vector2(124, 124), swatchPalette.background, () =>
+            var swatch = ui.Button("ThemeSwatch" + i, c, new Vector2(x, 85), new Vector2(124, 124), swatchPalette.background, () =>
             {
                 welcome.ChangeTheme(index);
                 themes.Select(index);
             }, UiStyle.Pill);
             ui.Panel("ThemeSwatchDot" + i, swatch.transform, Vector2.Zero, new Vector2(50, 50), swatchPalette.accent, UiStyle.Pill).raycastTarget = false;
-            ui.Term("ThemeName" + i, c, new Vector2(x, 30), new Vector2(240, 60), themeTerms[i], UiStyle.CaptionSize, p.mutedText);
+            ui.Term("ThemeName" + i, c, new Vector2(x, -25), new Vector2(240, 60), themeTerms[i], UiStyle.CaptionSize, p.mutedText);
         }
         themes.marks = themeMarks;
         themes.Select(ThemeManager.StoredTheme());
 
-        ui.Term("LanguageLabel", c, new Vector2(-130, -90), new Vector2(560, 80), "language", UiStyle.BodySize, p.text, align: TextAlign.Left);
+        ui.Term("LanguageLabel", c, new Vector2(-130, -125), new Vector2(560, 80), "language", UiStyle.BodySize, p.text, align: TextAlign.Left);
         var languages = ui.Group("Languages", c, Vector2.Zero, new Vector2(10, 10)).AddComponent<ChoiceGroup>();
         var localization = GameServices.Localization;
         var languageMarks = new GameObject[localization.Languages.Count];
@@ -133,9 +140,9 @@ public static class WelcomeScene
         {
             var index = i;
             var x = (i - 0.5f) * 380f;
-            languageMarks[i] = ui.Panel("LanguageMark" + i, c, new Vector2(x, -210), new Vector2(352, 122), p.accent, UiStyle.Pill).gameObject;
+            languageMarks[i] = ui.Panel("LanguageMark" + i, c, new Vector2(x, -235), new Vector2(352, 122), p.accent, UiStyle.Pill).gameObject;
             languageMarks[i].GetComponent<Image>()!.raycastTarget = false;
-            ui.TextButton("Language" + i, c, new Vector2(x, -210), new Vector2(330, 100), "lang" + localization.Languages[i], p.surfaceRaised, p.text, () =>
+            ui.TextButton("Language" + i, c, new Vector2(x, -235), new Vector2(330, 100), "lang" + localization.Languages[i], p.surfaceRaised, p.text, () =>
             {
                 welcome.ChangeLanguage(index);
                 languages.Select(index);
@@ -144,7 +151,7 @@ public static class WelcomeScene
         languages.marks = languageMarks;
         languages.Select(IndexOf(localization.Languages, localization.CurrentLanguage));
 
-        ui.IconTextButton("RateButton", c, new Vector2(0, -390), new Vector2(700, 130), Icon.Star, "rate", p.surfaceRaised, p.text, welcome.Rate);
+        ui.IconTextButton("RateButton", c, new Vector2(0, -395), new Vector2(700, 130), Icon.Star, "rate", p.surfaceRaised, p.text, welcome.Rate);
         ui.IconTextButton("MailButton", c, new Vector2(0, -550), new Vector2(700, 130), Icon.Mail, "mailus", p.surfaceRaised, p.text, welcome.MailUs);
         card.gameObject.SetActive(false);
         return (card.gameObject, lines);

@@ -43,6 +43,17 @@ public sealed class MainUIManager : PanelManager
 
     public GameObject? rewardShareButton { get; set; }
 
+    /// <summary>The question asked before a restart, shown over <see cref="gamepanel"/>.</summary>
+    public GameObject? restartPanel { get; set; }
+
+    /// <summary>The message that a full board is not right yet.</summary>
+    public GameObject? notQuitePanel { get; set; }
+
+    /// <summary>The undo and redo buttons' pictures, dimmed while there is nothing to undo or redo.</summary>
+    public Image? undoImage { get; set; }
+
+    public Image? redoImage { get; set; }
+
     /// <summary>The finish panel's time, best time and "New best!".</summary>
     public FinishTimes? finishTimes { get; set; }
 
@@ -70,6 +81,12 @@ public sealed class MainUIManager : PanelManager
     /// <summary>The second the clock text was last built for; the text only changes when the second does.</summary>
     private int shownTime = -1;
 
+    /// <summary>The seconds each restart still in force took off the clock, the latest last, for its undo.</summary>
+    private readonly Stack<int> restartSeconds = new();
+
+    /// <summary>How much of its colour a button keeps while it can do nothing.</summary>
+    private const float DimmedAlpha = 0.3f;
+
     private static IPreferences Prefs => GameServices.Preferences;
 
     private static bool IsChinese => GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
@@ -89,6 +106,7 @@ public sealed class MainUIManager : PanelManager
         StartCoroutine(ShowAnimaPanel());
         RefreshHintCount();
         SetAd();
+        RefreshUndo();
     }
 
     protected override void Update()
@@ -194,15 +212,99 @@ public sealed class MainUIManager : PanelManager
         lineHided = !lineHided;
     }
 
+    /// <summary>The restart button: asks "Restart this level?" first.</summary>
     public void Restart()
     {
+        if (IsPanelOpen()) return;
+        gamepanel?.SetActive(true);
+        restartPanel?.SetActive(true);
+    }
+
+    public void CancelRestart()
+    {
+        restartPanel?.SetActive(false);
+        gamepanel?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The restart, answered yes: the level's finished and in-play marks and its resume flag go, the clock starts
+    /// again from zero and every entry is erased as one move, which undo takes back. A finished level is open to
+    /// play again. Without a board in play the scene is loaded again instead.
+    /// </summary>
+    public void ConfirmRestart()
+    {
+        CancelRestart();
         var level = GlobalGameDate.levelName;
         Prefs.SetInt(GlobalGameDate.strLevelFinished + level, 0);
         Prefs.SetInt(GlobalGameDate.strLevelInPlay + level, 0);
         var files = GameDateManager.instance;
         var fileName = files != null && !files.IsDestroyed ? files.levelName : level;
         Prefs.SetInt(fileName + "save", 0);
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        var board = EditorManager.instance;
+        var input = InputManager.instance;
+        if (board == null || board.IsDestroyed || board.play == null || input == null || input.IsDestroyed)
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+            return;
+        }
+        if (GlobalGameDate.levelFinished && board.CheckLevelFinish()) LeaveFinishedState(board);
+        RestartRedone();
+        input.RestartBoard();
+    }
+
+    /// <summary>The clock of an undone restart gets back the seconds the restart took off it.</summary>
+    public void RestartUndone()
+    {
+        if (restartSeconds.Count > 0) startTime += restartSeconds.Pop();
+        ShowClockTime();
+    }
+
+    /// <summary>A restart (or its redo) sets the clock back to zero.</summary>
+    public void RestartRedone()
+    {
+        restartSeconds.Push(time);
+        startTime = -(int)Time.timeSinceLevelLoad;
+        shownTime = -1;
+        ShowClockTime();
+    }
+
+    public void Undo() => InputManager.instance?.Undo();
+
+    public void Redo() => InputManager.instance?.Redo();
+
+    /// <summary>A panel over the board: the finish, watch-ad or restart panel on their backdrop.</summary>
+    public bool IsPanelOpen() => gamepanel != null && gamepanel.activeSelf;
+
+    public void ShowNotQuite(bool shown)
+    {
+        if (notQuitePanel != null && notQuitePanel.activeSelf != shown) notQuitePanel.SetActive(shown);
+    }
+
+    public void RefreshUndo()
+    {
+        var history = EditorManager.instance is { IsDestroyed: false, play: { } play } ? play.history : null;
+        var open = !GlobalGameDate.levelFinished;
+        Dim(undoImage, open && history is { CanUndo: true });
+        Dim(redoImage, open && history is { CanRedo: true });
+    }
+
+    private static void Dim(Image? image, bool available)
+    {
+        if (image == null) return;
+        var c = image.color;
+        var a = (byte)(available ? 255 : 255 * DimmedAlpha);
+        if (c.a != a) image.color = new Color(c.r, c.g, c.b, a);
+    }
+
+    /// <summary>A finished level that is restarted is open to play again: its pad, hint button and lines come back.</summary>
+    private void LeaveFinishedState(EditorManager board)
+    {
+        GlobalGameDate.levelFinished = false;
+        hintImage?.gameObject.SetActive(true);
+        nextLevelImage?.gameObject.SetActive(false);
+        shareButton?.SetActive(false);
+        numberBoard?.SetActive(true);
+        board.StopLineReplay(lineHided);
     }
 
     /// <summary>

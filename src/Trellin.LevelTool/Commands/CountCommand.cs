@@ -53,7 +53,7 @@ public static class CountCommand
                 continue;
             }
 
-            var board = LevelBoards.ToBoard(read!.level!);
+            var board = read!.level!.ToPathBoard();
             long start = Stopwatch.GetTimestamp();
             int solutions = new FastSolutionCounter(board).Count();
             string ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0.###", CultureInfo.InvariantCulture);

@@ -51,7 +51,7 @@ public static class GenerateCommand
                 Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, index =>
                 {
                     GeneratedLevel level = LevelGenerator.Generate(packName, index, seed);
-                    string text = LevelFile.Write(LevelBoards.ToLevel(level.board), template);
+                    string text = LevelFile.Write(BoardState.FromPathBoard(level.board), template);
                     File.WriteAllText(Path.Combine(outDir.FullName, level.levelName + ".xml"), text);
                     results[index - from] = level;
                     task.Increment(1);

@@ -29,12 +29,12 @@ public static partial class LevelCheck
         LevelReadResult read = LevelFile.Read(BoundedXml.ReadFile(path));
         if (!read.ok)
             return new LevelReport(fileName, pack, index, 0, 0, read.error);
-        LevelData level = read.level!;
+        BoardState level = read.level!;
         int size = PackTable.SceneChoose(pack, index);
         if (level.width != size || level.height != size)
             return new LevelReport(fileName, pack, index, 0, 0, $"board is {level.width}x{level.height}, its scene plays {size}x{size}");
 
-        PathBoard board = LevelBoards.ToBoard(level);
+        PathBoard board = level.ToPathBoard();
         int tiles = board.TileCount();
         int hidden = board.HiddenCount();
         if (!new LegalityCheck(board, new MemoryLog()).CheckLegal())

@@ -28,6 +28,7 @@ public sealed class FinishTests
         game.Open(level, 3);
         var prefs = game.Context.Preferences;
         string? atLogLine = null;
+        string? savedAtLogLine = null;
         game.Context.Log.LineWritten += line =>
         {
             if (line != "levelFinished") return;
@@ -36,16 +37,17 @@ public sealed class FinishTests
                 game.AllTiles().Any(t => t.isSelected),
                 prefs.GetInt("strFinishLevelCount", 0),
                 prefs.GetInt("strFinishLevelCountHARDPACK", 0),
-                prefs.GetInt("levelFinished" + level, 0),
-                prefs.GetInt(level + "save", 0),
-                File.Exists(game.Files.progressSavePath));
+                prefs.GetInt("levelFinished" + level, 0));
+            savedAtLogLine = File.Exists(game.Files.progressSavePath) ? File.ReadAllText(game.Files.progressSavePath) : "";
         };
 
         Solve(game);
 
-        Assert.Equal("True,False,1,1,1,0,False", atLogLine);
+        Assert.Equal("True,False,1,1,1", atLogLine);
+        // The moves before the last were saved as they came; the complete board is saved after the log line.
+        Assert.DoesNotContain("9 ", savedAtLogLine);
         Assert.Equal(1, prefs.GetInt(level + "save", 0));
-        Assert.True(File.Exists(game.Files.progressSavePath));
+        Assert.Contains(">x 2 x 6 5 x x x 9 <", File.ReadAllText(game.Files.progressSavePath));
         if (unlockKey != null) Assert.Equal(1, prefs.GetInt(unlockKey, 0));
         Assert.DoesNotContain(prefs.Snapshot().Keys, k => k.StartsWith("strLevelUnlocked") && k != unlockKey);
         Assert.Single(game.Context.Log.Lines, "levelFinished");

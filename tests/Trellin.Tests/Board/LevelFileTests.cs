@@ -11,16 +11,15 @@ public class LevelFileTests
     private const string Example =
         "<Level><MapSize><Width>3</Width><Height>2</Height></MapSize><MapInfo>1 2 x 3 5 4 </MapInfo><HideInfo>0 1 x 0 0 1 </HideInfo><GameProgress saved=\"0\" /></Level>";
 
-    private static LevelData ExampleLevel()
+    private static BoardState ExampleLevel()
     {
-        var level = new LevelData(3, 2);
-        level.value[0, 0] = 1;
-        level.value[0, 1] = 2;
-        level.value[1, 1] = 3;
-        level.value[2, 0] = 5;
-        level.value[2, 1] = 4;
-        level.isHided[0, 1] = true;
-        level.isHided[2, 1] = true;
+        var level = new BoardState(3, 2);
+        level.SetLevelCell(0, 0, 1, false);
+        level.SetLevelCell(0, 1, 2, true);
+        level.isEmpty[1, 0] = true;
+        level.SetLevelCell(1, 1, 3, false);
+        level.SetLevelCell(2, 0, 5, false);
+        level.SetLevelCell(2, 1, 4, true);
         return level;
     }
 
@@ -30,10 +29,12 @@ public class LevelFileTests
         LevelReadResult read = LevelFile.Read(Example);
 
         Assert.True(read.ok, read.error);
-        LevelData level = read.level!;
+        BoardState level = read.level!;
         Assert.Equal((3, 2), (level.width, level.height));
         Assert.Equal(ExampleLevel().value, level.value);
         Assert.Equal(ExampleLevel().isHided, level.isHided);
+        Assert.Equal(ExampleLevel().isPreSeted, level.isPreSeted);
+        Assert.Equal(ExampleLevel().inputNum, level.inputNum);
         Assert.True(level.IsHole(1, 0));
         Assert.Equal(5, level.MaxValue());
     }
@@ -48,7 +49,7 @@ public class LevelFileTests
     public void WrittenLevelReadsBackAsTheSameBoard()
     {
         var random = new Random(7);
-        var level = new LevelData(4, 5);
+        var level = new BoardState(4, 5);
         var numbers = Enumerable.Range(1, 17).OrderBy(_ => random.Next()).ToArray();
         int next = 0;
         for (int x = 0; x < 4; x++)
@@ -56,9 +57,11 @@ public class LevelFileTests
             for (int y = 0; y < 5; y++)
             {
                 if ((x * 5 + y) % 7 == 3)
+                {
+                    level.isEmpty[x, y] = true;
                     continue;
-                level.value[x, y] = numbers[next++];
-                level.isHided[x, y] = random.Next(2) == 0;
+                }
+                level.SetLevelCell(x, y, numbers[next++], random.Next(2) == 0);
             }
         }
 

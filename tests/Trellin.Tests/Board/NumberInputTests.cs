@@ -33,20 +33,27 @@ public sealed class NumberInputTests
     }
 
     [Fact]
-    public void KeysDoNothingWithoutASelectionOrAfterATapOnAPresetCell()
+    public void TheCursorStartsOnTheFirstEmptyCellAndATapOnAPresetCellTakesTheSelectionWhereKeysDoNothing()
     {
         using var game = new PlayHarness();
         game.Open(game.AddFixtureLevel("Snake3"), 3);
-        game.TapKeys("4");
-        Assert.All(game.AllTiles().Where(t => t.isHided), t => Assert.Equal(0, t.inputNum));
+        // Reading order starts at the top row, which is y = 2: (2, 2) is Snake3's first empty cell there.
+        var first = game.TileAt(2, 2);
+        Assert.True(first.isSelected);
+        Assert.True(first.cursorOutline!.enabled);
+        Assert.Single(game.AllTiles(), t => t.isSelected);
 
         game.TapTile(0, 1);
         game.TapTile(0, 0);
         game.TapKeys("4");
 
-        Assert.True(game.TileAt(0, 1).isSelected);
+        Assert.False(game.TileAt(0, 1).isSelected);
+        Assert.False(game.TileAt(0, 1).cursorOutline!.enabled);
+        Assert.False(game.TileAt(0, 0).isSelected);
+        Assert.True(game.TileAt(0, 0).cursorOutline!.enabled);
         Assert.Equal(0, game.TileAt(0, 1).inputNum);
         Assert.Equal(1, game.TileAt(0, 0).inputNum);
+        Assert.All(game.AllTiles().Where(t => t.isHided), t => Assert.Equal(0, t.inputNum));
     }
 
     [Fact]
@@ -89,24 +96,31 @@ public sealed class NumberInputTests
     }
 
     [Fact]
-    public void AHintFillsTheSelectedCellAndLinksItButNeverFinishesTheLevel()
+    public void AHintShowsAsGivenCannotBeErasedAndAHintThatFillsTheLastCellFinishesTheLevel()
     {
         using var game = new PlayHarness();
         game.Open(game.AddFixtureLevel("Snake3"), 3);
+        game.TapTile(0, 0);
         Assert.False(game.Input.ShowHint());
 
         game.Enter(1, 0, 6);
         game.Enter(1, 1, 5);
-        game.Enter(2, 2, 9);
         game.TapTile(0, 1);
         Assert.True(game.Input.ShowHint());
-
         var two = game.TileAt(0, 1);
         Assert.Equal(2, two.inputNum);
-        Assert.Equal(ThemeManager.inpputTextColor[1], two.text!.color);
+        Assert.True(two.isHinted);
+        Assert.Equal(ThemeManager.presetTextColor[1], two.text!.color);
         Assert.Same(game.TileAt(0, 0), two.linkedTiles[4]);
+        game.TapTile(0, 1);
+        game.Host.PressKey(Key.Backspace);
+        game.TapKeys("7");
+        Assert.Equal((2, false), (two.inputNum, two.isHided));
+
+        game.TapTile(2, 2);
+        Assert.True(game.Input.ShowHint());
         Assert.True(game.Board.CheckLevelFinish());
-        Assert.False(Trellin.Game.Progress.GlobalGameDate.levelFinished);
+        Assert.True(Trellin.Game.Progress.GlobalGameDate.levelFinished);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class DailyPuzzleTests
         Assert.Equal((size, shaped), (plan.size, plan.shaped));
         Assert.Equal((size, size), (level.width, level.height));
         Assert.Equal(shaped, Enumerable.Range(0, size * size).Any(k => level.IsHole(k / size, k % size)));
-        var board = LevelBoards.ToBoard(level);
+        var board = level.ToPathBoard();
         Assert.Equal(1, new FastSolutionCounter(board).Count());
     }
 

@@ -60,7 +60,7 @@ public sealed class EndlessLevelsTests
         Assert.Equal(["ENDLESS8G4X.xml"], Directory.GetFiles(MadeLevels.Folder).Select(Path.GetFileName));
         Assert.False(File.Exists(MadeLevels.ProgressFileOf("ENDLESS6G2")));
         Assert.Equal((0, 0), (game.Preferences.GetInt("ENDLESS6G2save"), game.Preferences.GetInt("levelFinishedENDLESS6G2")));
-        var board = LevelBoards.ToBoard(LevelFile.Read(game.Resources("ENDLESS8G4X")).level!);
+        var board = LevelFile.Read(game.Resources("ENDLESS8G4X")).level!.ToPathBoard();
         Assert.True(board.TileCount() < 64);
         Assert.Equal(1, new FastSolutionCounter(board).Count());
         Assert.Equal(shaped, EndlessLevels.InPlay);

@@ -7,6 +7,7 @@ using Trellin.Game.Screens;
 namespace Trellin.Tests.Desktop;
 
 /// <summary>Runs the real program in a window; only where a display exists (CI runs the tests under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     [SkippableFact]

@@ -27,7 +27,8 @@ public sealed class EditorOutsidePlayTests
 
         var before = game.AllTiles().Select(t => (t.xPos, t.yPos, t.value, t.inputNum, t.isHided)).ToList();
         var lines = game.Context.Log.Lines.Count;
-        foreach (var k in EditorKeys) game.Host.Input.PressKey(k);
+        // H is the player's hint key in a play scene.
+        foreach (var k in EditorKeys.Where(k => k != Key.H)) game.Host.Input.PressKey(k);
         game.Host.RunFrames(30);
         game.TapTile(0, 0);
 

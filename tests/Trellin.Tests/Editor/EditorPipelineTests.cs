@@ -37,7 +37,7 @@ public sealed class EditorPipelineTests
         Assert.Equal("HARDPACK5", editor.Files.levelName);
 
         var read = LevelFile.Read(File.ReadAllText(Path.Combine(editor.OutputFolder, "HARDPACK4.xml")));
-        var level = Assert.IsType<LevelData>(read.level);
+        var level = Assert.IsType<BoardState>(read.level);
         Assert.Equal((6, 6), (level.width, level.height));
         var board = new PathBoard(6, 6);
         for (var x = 0; x < 6; x++)

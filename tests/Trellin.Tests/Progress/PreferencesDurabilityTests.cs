@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;
 
@@ -8,6 +9,7 @@ namespace Trellin.Tests.Progress;
 /// its first write; the store on disk must then read back whole, with each value either the last one written or
 /// the one before.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class PreferencesDurabilityTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "trellin-prefs-" + Guid.NewGuid().ToString("N"));

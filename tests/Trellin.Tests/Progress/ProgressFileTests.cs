@@ -1,3 +1,4 @@
+using Trellin.Game.Board;
 using System.Xml;
 using Trellin.Game.Progress;
 using Trellin.Tests.Board;
@@ -19,7 +20,11 @@ public sealed class ProgressFileTests
     public void TheWorkedExampleIsWrittenAsItsFixture()
     {
         var template = File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, "GameProgressDate.xml"));
-        var text = ProgressFile.Write(template, new[] { "x", "2", "x", "x", "x", "x" }, 125)!;
+        // The worked example: a hole at (1, 0), 2 and 4 hidden, 2 entered at (0, 1), 4 still empty.
+        var board = LevelFile.Read(PlayHarness.Fixture("Example3x2")).level!;
+        board.inputNum[0, 1] = 2;
+        board.isHided[0, 1] = false;
+        var text = ProgressFile.Write(template, board, 125)!;
         var expected = new XmlDocument();
         expected.LoadXml(PlayHarness.Fixture("ExampleProgress3x2"));
         var written = new XmlDocument();
@@ -43,7 +48,8 @@ public sealed class ProgressFileTests
         Assert.Equal((2, false, false), (two.inputNum, two.isHided, two.isPreSeted));
         Assert.True(game.TileAt(2, 1).isHided);
         Assert.Equal(125, game.Files.restoredSeconds);
-        Assert.All(game.AllTiles(), t => Assert.False(t.isSelected));
+        // The cursor waits on the first empty cell in reading order: (2, 1), on the top row.
+        Assert.Equal(new[] { game.TileAt(2, 1) }, game.AllTiles().Where(t => t.isSelected));
         Assert.Same(game.TileAt(0, 0), two.linkedTiles[4]);
         Assert.False(GlobalGameDate.levelFinished);
     }

@@ -1,3 +1,4 @@
+using Trellin.Game.Board;
 using Trellin.Engine;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
@@ -97,20 +98,39 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Restart_clears_the_finished_and_in_play_marks_and_the_resume_flag_and_reloads_the_level()
+    public void Restart_asks_first_then_clears_the_marks_the_entries_and_the_clock_and_undo_brings_them_back()
     {
         var prefs = game.Context.Preferences;
         prefs.SetInt("levelFinishedMEDIUMPACK7", 1);
         prefs.SetInt("strLevelInPlayMEDIUMPACK7", 1);
-        prefs.SetInt("MEDIUMPACK7save", 1);
         var hud = OpenLevel("MEDIUMPACK", 7);
         game.Host.StepFrame();
+        var board = EditorManager.instance!;
+        var cell = InputManager.instance!.tile!;
+        game.Host.PressKey(Key.D3);
+        game.Host.RunSeconds(5);
+        Assert.Equal("00.05", hud.timeText!.text);
+
         game.Tap("RestartButton");
+        Assert.True(hud.restartPanel!.activeSelf);
+        game.Tap("RestartNo");
+        Assert.False(hud.restartPanel.activeSelf);
+        Assert.Equal(3, cell.inputNum);
+
+        game.Tap("RestartButton");
+        game.Tap("RestartYes");
+        Assert.False(hud.restartPanel.activeSelf);
         Assert.Equal(0, prefs.GetInt("levelFinishedMEDIUMPACK7", -1));
         Assert.Equal(0, prefs.GetInt("strLevelInPlayMEDIUMPACK7", -1));
-        Assert.Equal(0, prefs.GetInt("MEDIUMPACK7save", -1));
-        Assert.Equal("Play5", game.Scene.name);
-        Assert.NotSame(hud, MainUIManager.instance);
+        Assert.True(cell.isHided);
+        Assert.Equal("00.00", hud.timeText.text);
+        Assert.Same(hud, MainUIManager.instance);
+
+        game.Host.RunSeconds(2);
+        game.Host.PressKey(Key.Z, Key.Control);
+        Assert.Equal(3, cell.inputNum);
+        Assert.Equal("00.07", hud.timeText.text);
+        Assert.Same(board, EditorManager.instance);
         Assert.Empty(game.Host.Errors);
     }
 
@@ -143,10 +163,12 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_hint_asked_for_without_a_board_to_fill_spends_nothing()
+    public void A_hint_asked_for_without_a_cell_to_fill_spends_nothing()
     {
         var hud = OpenLevel("EASYPACK", 12);
         game.Host.StepFrame();
+        var given = EditorManager.instance!.tiles.Cast<Tile?>().First(t => t is { isPreSeted: true })!;
+        game.Host.Tap(given.gameObject);
         game.Tap("HintButton");
         Assert.Equal(3, game.Context.Preferences.GetInt("strHintCount", 3));
         Assert.Equal("3", hud.hintCountText!.text);

@@ -44,7 +44,9 @@ public sealed class ThemeTests : IDisposable
         var themed = game.Get<ThemeManager>();
         Assert.Equal(ThemeManager.backgroundColor[theme], Background);
         Assert.Equal(ThemeManager.barColor[theme], themed.bar!.color);
-        Assert.All(themed.buttonsInBar, i => Assert.Equal(ThemeManager.buttonBarColor[theme], i.color));
+        // Undo and redo are dimmed while there is nothing to undo or redo: their colour is the bar's, their alpha less.
+        Assert.All(themed.buttonsInBar, i => Assert.Equal(ThemeManager.buttonBarColor[theme], i.color with { a = 255 }));
+        Assert.Equal(2, themed.buttonsInBar.Count(i => i.color.a < 255));
         Assert.Equal(ThemeManager.shareButtonColor[theme], themed.shareButton!.color);
         Assert.Contains(hud.timeText!, themed.textsNumber);
         Assert.All(themed.textsNumber, t => Assert.Equal(ThemeManager.playScenesTextColor[theme], t.color));

@@ -1,3 +1,4 @@
+using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
@@ -24,6 +25,12 @@ public sealed class GameTestContext : IDisposable
         ServerClock.Reset();
         EndlessLevels.Reset();
         ThemeManager.themeIndex = 1;
+        // The scene objects of an earlier test's engine are never destroyed: their instances must not answer here.
+        MainUIManager.instance = null;
+        EditorManager.instance = null;
+        InputManager.instance = null;
+        GameDateManager.instance = null;
+        ProgressKeeper.instance = null;
         Log = new MemoryLog();
         GameServices.Log = Log;
         GameServices.Random = new SeededRandom(seed);
