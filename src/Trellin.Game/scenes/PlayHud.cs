@@ -106,7 +106,11 @@ public static class PlayHud
         hud.notQuitePanel = notQuite;
         hud.finishTimes = finish.times;
         var madeNext = root.AddComponent<MadeLevelNext>();
-        madeNext.captions = new[] { nextText.GetComponent<LocalizedText>()!, finish.next.transform.Find("FinishNextText")!.gameObject.GetComponent<LocalizedText>()! };
+        madeNext.captions = new[]
+        {
+            (nextText.GetComponent<LocalizedText>()!, "calendar", UiStyle.CaptionSize),
+            (finish.next.transform.Find("FinishNextText")!.gameObject.GetComponent<LocalizedText>()!, "dailycalendar", UiStyle.ButtonSize),
+        };
         madeNext.spinner = finish.nextSpinner;
         hud.madeLevelNext = madeNext;
 

@@ -14,8 +14,8 @@ namespace Trellin.Game.Screens;
 /// </summary>
 public sealed class MadeLevelNext : Component
 {
-    /// <summary>The captions of the next-level controls, relabelled on a day's puzzle.</summary>
-    public LocalizedText[] captions { get; set; } = Array.Empty<LocalizedText>();
+    /// <summary>The captions of the next-level controls with the term and the text size each shows on a day's puzzle.</summary>
+    public (LocalizedText caption, string dailyTerm, float dailySize)[] captions { get; set; } = Array.Empty<(LocalizedText, string, float)>();
 
     /// <summary>Shown over the finish panel's next control while the next endless level is on its way.</summary>
     public GameObject? spinner { get; set; }
@@ -25,10 +25,11 @@ public sealed class MadeLevelNext : Component
     protected override void Start()
     {
         if (!IsDaily) return;
-        foreach (var caption in captions)
+        foreach (var (caption, term, size) in captions)
         {
-            caption.term = "dailycalendar";
+            caption.term = term;
             caption.Refresh();
+            if (caption.GetComponent<Text>() is { } text) text.fontSize = size;
         }
     }
 
