@@ -47,6 +47,22 @@ public sealed class DailyScreenTests : IDisposable
     }
 
     [Fact]
+    public void AtMidnightTheCardTurnsToTheNewDayAndMakesItsLevel()
+    {
+        DailyRecords.Finished(Sunday, Sunday);
+        StartWelcome();
+        Assert.Equal(("Done today", "27"), (Label("DailyState"), Label("DailyBadgeDay")));
+
+        ServerClock.computerClock = () => Sunday.AddDays(1).ToDateTime(TimeOnly.MinValue);
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday.AddDays(1)), 100_000));
+
+        Assert.Equal(("New today", "28", "1"), (Label("DailyState"), Label("DailyBadgeDay"), Label("DailyStreakDays")));
+        game.Tap("DailyButton");
+        game.Host.StepFrame();
+        Assert.Equal("DAILY20261228", GlobalGameDate.levelName);
+    }
+
+    [Fact]
     public void ATapBeforeTheLevelIsMadeWaitsBehindTheSpinnerAndThenOpens()
     {
         game.Start(0);
