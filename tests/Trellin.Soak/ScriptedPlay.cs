@@ -37,6 +37,8 @@ public static class ScriptedPlay
                 host.RunFrames(2);
             }
             var hidden = Hidden().ToList();
+            // Progress is saved after every move, so a kill between two digits leaves a part-typed number behind.
+            foreach (var tile in hidden.Where(t => !t.isHided)) Erase(host, tile);
             foreach (var tile in hidden.Take(hidden.Count - 1)) Enter(host, tile);
             var entries = Entered();
             host.PressKey(Key.Escape);
@@ -82,6 +84,12 @@ public static class ScriptedPlay
         {
             if (t != null) yield return t;
         }
+    }
+
+    private static void Erase(Trellin.Engine.Headless.HeadlessHost host, Tile tile)
+    {
+        if (!tile.isSelected) host.Tap(tile.gameObject);
+        host.PressKey(Key.Backspace);
     }
 
     private static void Enter(Trellin.Engine.Headless.HeadlessHost host, Tile tile)
