@@ -82,8 +82,7 @@ public static class WelcomeDaily
         var panel = ui.Panel("CalendarPanel", master, Vector2.Zero, new Vector2(PanelWidth, 1340), p.surface, 0.1f);
         var c = panel.transform;
         var calendar = panel.gameObject.AddComponent<DailyCalendar>();
-        ui.Term("CalendarTitle", c, new Vector2(0, 590), new Vector2(640, 100), "dailycalendar", UiStyle.HeadingSize, p.text, bold: true);
-        ui.IconButton("CalendarClose", c, new Vector2(PanelWidth / 2f - 90, 590), 110, Icon.Close, p.text, p.surfaceRaised, () => welcome.ClosePanel(panel.gameObject));
+        Heading(ui, c, "Calendar", "dailycalendar", () => welcome.ClosePanel(panel.gameObject));
         var range = ui.Label("CalendarRange", c, new Vector2(0, 505), new Vector2(800, 60), "", UiStyle.CaptionSize, p.mutedText);
 
         var weekdays = new Text[7];
@@ -116,6 +115,13 @@ public static class WelcomeDaily
         return calendar;
     }
 
+    /// <summary>A panel's title at its top and its close control at the top right.</summary>
+    private static void Heading(UiFactory ui, Transform panel, string name, string term, Action close)
+    {
+        ui.Term(name + "Title", panel, new Vector2(0, 590), new Vector2(640, 100), term, UiStyle.HeadingSize, ui.palette.text, bold: true);
+        ui.IconButton(name + "Close", panel, new Vector2(PanelWidth / 2f - 90, 590), 110, Icon.Close, ui.palette.text, ui.palette.surfaceRaised, close);
+    }
+
     private static void Legend(UiFactory ui, Transform parent, Vector2 at, Color color, string term)
     {
         ui.Panel("Legend" + term, parent, at + new Vector2(-100, 0), new Vector2(40, 40), color, 0.3f).raycastTarget = false;
@@ -128,8 +134,7 @@ public static class WelcomeDaily
         var panel = ui.Panel("DailyStatsPanel", master, Vector2.Zero, new Vector2(PanelWidth, 1340), p.surface, 0.1f);
         var c = panel.transform;
         var stats = panel.gameObject.AddComponent<DailyStatsPanel>();
-        ui.Term("DailyStatsTitle", c, new Vector2(0, 590), new Vector2(640, 100), "dailystats", UiStyle.HeadingSize, p.text, bold: true);
-        ui.IconButton("DailyStatsClose", c, new Vector2(PanelWidth / 2f - 90, 590), 110, Icon.Close, p.text, p.surfaceRaised, () =>
+        Heading(ui, c, "DailyStats", "dailystats", () =>
         {
             panel.gameObject.SetActive(false);
             calendar.Show();

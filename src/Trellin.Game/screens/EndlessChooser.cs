@@ -105,36 +105,17 @@ public sealed class EndlessChooser : Component
     private IEnumerator Open()
     {
         opening = true;
-        var made = EndlessLevels.MakeAhead(choice);
-        if (!made.IsCompleted)
+        yield return EndlessOpening.PutInPlay(choice, ShowWaiting, error =>
         {
-            ShowWaiting(true);
-            yield return Wait.For(made);
-        }
-        string? error;
-        if (made.IsCompletedSuccessfully)
-        {
-            var written = EndlessLevels.PutInPlay(choice);
-            if (!written.IsCompleted)
+            if (error == null)
             {
-                ShowWaiting(true);
-                yield return Wait.For(written);
+                SceneManager.LoadScene(MadeLevelChoice.ChooseEndless(choice));
+                return;
             }
-            error = written.IsCompletedSuccessfully ? written.Result : written.Exception?.GetBaseException().Message;
-        }
-        else
-        {
-            error = made.Exception?.GetBaseException().Message ?? "cancelled";
-        }
-        if (error != null)
-        {
-            GameServices.Log.Log($"endless level {choice.LevelName} not made: {error}");
             ShowWaiting(false);
             if (message != null) message.text = Terms.GetTermTranslation("endlessfailed");
             opening = false;
-            yield break;
-        }
-        SceneManager.LoadScene(MadeLevelChoice.ChooseEndless(choice));
+        });
     }
 
     private void ShowWaiting(bool waiting)

@@ -1,7 +1,6 @@
 using System.Collections;
 using Trellin.Engine;
 using Trellin.Game.Generator;
-using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 
@@ -60,22 +59,11 @@ public sealed class MadeLevelNext : Component
     private IEnumerator OpenNext(EndlessChoice choice)
     {
         opening = true;
-        var made = EndlessLevels.MakeAhead(choice);
-        if (!made.IsCompleted)
+        yield return EndlessOpening.PutInPlay(choice, waiting => spinner?.SetActive(waiting), error =>
         {
-            spinner?.SetActive(true);
-            yield return Wait.For(made);
-        }
-        var written = made.IsCompletedSuccessfully ? EndlessLevels.PutInPlay(choice) : null;
-        if (written is { IsCompleted: false }) yield return Wait.For(written);
-        var error = written == null ? made.Exception?.GetBaseException().Message : written.IsCompletedSuccessfully ? written.Result : written.Exception?.GetBaseException().Message;
-        spinner?.SetActive(false);
-        opening = false;
-        if (error != null)
-        {
-            GameServices.Log.Log($"endless level {choice.LevelName} not made: {error}");
-            yield break;
-        }
-        SceneManager.LoadScene(MadeLevelChoice.ChooseEndless(choice));
+            spinner?.SetActive(false);
+            opening = false;
+            if (error == null) SceneManager.LoadScene(MadeLevelChoice.ChooseEndless(choice));
+        });
     }
 }
