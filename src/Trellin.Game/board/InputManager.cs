@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 
@@ -107,6 +108,22 @@ public sealed class InputManager : Component
         SelectionLook.ShowCursor(tile, true);
         AfterMove();
         return true;
+    }
+
+    /// <summary>
+    /// Why the selected cell's number belongs there, read off the board as it stands before a hint fills it: given
+    /// numbers and right entries count, wrong entries do not. Null when no hint can be given.
+    /// </summary>
+    public HintReason? HintReasonForSelection()
+    {
+        var play = Play;
+        if (play == null || tile == null || !tile.isSelected || Blocked) return null;
+        var state = play.state;
+        int x = tile.xPos, y = tile.yPos;
+        if (!state.IsEditable(x, y)) return null;
+        return HintExplainer.Explain(state.width, state.height, state.IsHole, (cx, cy) =>
+            state.IsGiven(cx, cy) || (state.Shows(cx, cy) && state.inputNum[cx, cy] == state.value[cx, cy]) ? state.value[cx, cy] : 0,
+            x, y, state.value[x, y]);
     }
 
     /// <summary>Erases the entry of the selected cell <paramref name="t"/>; an empty or given cell does not change.</summary>

@@ -3,12 +3,15 @@ using Trellin.Game.Progress;
 
 namespace Trellin.Game.Generator;
 
-/// <summary>The board shapes of the packs, as the pack table names them: full squares, squares with a symmetric pattern of holes, and hearts.</summary>
+/// <summary>
+/// The board shapes of the packs, as the pack table names them: full squares, squares with a symmetric pattern of
+/// holes, and hearts, whose outlines are taken in turn.
+/// </summary>
 public static class BoardShapes
 {
-    public static PathBoard Make(string packName, int size, IGameRandom random) => (PackTable.Find(packName)?.shape ?? PackShape.Square) switch
+    public static PathBoard Make(string packName, int size, int turn, IGameRandom random) => (PackTable.Find(packName)?.shape ?? PackShape.Square) switch
     {
-        PackShape.Heart => Heart(size),
+        PackShape.Heart => HeartOutlines.Make(size, turn),
         PackShape.Holes => WithHoles(size, random),
         _ => new PathBoard(size, size),
     };
@@ -52,24 +55,6 @@ public static class BoardShapes
             if (holes >= fewest)
                 return Renew(board);
         }
-    }
-
-    /// <summary>A heart with its point at the bottom row (row 0) and its two lobes at the top.</summary>
-    public static PathBoard Heart(int size)
-    {
-        var board = new PathBoard(size, size);
-        for (int x = 0; x < size; x++)
-        {
-            for (int y = 0; y < size; y++)
-            {
-                double u = ((x + 0.5) / size * 2 - 1) * 1.2;
-                double v = ((y + 0.5) / size * 2 - 1) * 1.15 + 0.12;
-                double a = u * u + v * v - 1;
-                if (a * a * a - u * u * v * v * v > 0)
-                    board.RemoveTile(x, y);
-            }
-        }
-        return board;
     }
 
     private static (int, int) Mirror(int symmetry, int size, int x, int y) => symmetry switch

@@ -6,7 +6,8 @@ namespace Trellin.Game.Scenes;
 
 /// <summary>
 /// The level button template: a rounded tile with the level's number, a finished badge at the top right and an
-/// in-play dot at the top left, both hidden. Packs other than the first two show it round (the lock sprite).
+/// in-play dot at the top left, both hidden, and five grade pips under the number, hidden until the grade is known.
+/// Packs other than the first two show it round (the lock sprite).
 /// </summary>
 public static class LevelButtonTemplate
 {
@@ -26,7 +27,8 @@ public static class LevelButtonTemplate
 
         var number = engine.CreateObject("Number", root.transform);
         var text = number.AddComponent<Text>();
-        text.size = new Vector2(Side - 30, Side - 40);
+        text.size = new Vector2(Side - 30, Side - 70);
+        number.transform.localPosition = new Vector3(0, 10, 0);
         text.fontSize = 64;
         text.bold = true;
         text.color = p.text;
@@ -43,7 +45,15 @@ public static class LevelButtonTemplate
         var inPlay = Badge(engine, root.transform, "InPlay", new Vector2(-Side / 2f + 26, Side / 2f - 26), 34, p.inPlayMark);
         inPlay.gameObject.SetActive(false);
 
+        var pips = new Image[5];
+        for (int i = 0; i < pips.Length; i++)
+        {
+            pips[i] = Badge(engine, root.transform, "GradePip" + (i + 1), new Vector2((i - 2) * ButtonManager.PipSpacing, -Side / 2f + 34), 14, p.accent);
+            pips[i].gameObject.SetActive(false);
+        }
+
         manager.text = text;
+        manager.gradePips = pips;
         manager.lockSprite = LockSprite;
         manager.finishImage = finish;
         manager.inPlayImage = inPlay;

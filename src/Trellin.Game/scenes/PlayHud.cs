@@ -5,7 +5,7 @@ using Trellin.Game.Screens;
 namespace Trellin.Game.Scenes;
 
 /// <summary>
-/// The play screen's head-up display, added to a play scene: the top bar (back, restart, lines, share; the largest
+/// The play screen's head-up display, added to a play scene: the top bar (back, restart, the level's grade, lines, share; the largest
 /// number, the clock, the hint button that turns into the next-level button), the finish and watch-ad panels over
 /// their backdrop, the first level's tutorial and the cover that fades in the scene. The bar keeps to the top
 /// 18% of the view; everything else shows only over a blocked board (panels, tutorial, cover).
@@ -20,6 +20,9 @@ public static class PlayHud
     private const float TopRowY = Height - UiStyle.Margin - 50;
     private const float CardRowY = 1652f;
     private static readonly Vector2 CardSize = new(300, 140);
+
+    /// <summary>Halfway between the redo button (at 540) and the lines button (at 855).</summary>
+    private const float GradeBadgeX = 697.5f;
 
     /// <summary>Between the cards and the board's top edge.</summary>
     private const float NotQuiteY = 1528f;
@@ -59,6 +62,7 @@ public static class PlayHud
         var lines = BarButton(ui, r, "LinesButton", Width - 225, Icon.Lines, hud.SetLineState, barIcons);
         var share = ui.IconButton("ShareButton", r, new Vector2(Width - 90, TopRowY), 100, Icon.Share, Color.White, ThemeManager.shareButtonColor[ThemeManager.themeIndex], hud.Share);
         share.button.gameObject.SetActive(false);
+        var (gradeBadge, gradePips) = GradeBadge(ui, r);
 
         var maxCard = StatCard(ui, r, "MaxCard", 200, "largest", texts);
         var maxText = ui.Label("MaxValue", maxCard.transform, new Vector2(0, -16), new Vector2(260, 80), "", 64, p.text, bold: true);
@@ -76,6 +80,13 @@ public static class PlayHud
         ui.Icon("NextIcon", next.transform, new Vector2(-80, 0), 60, Icon.Next, p.onAccent).raycastTarget = false;
         var nextText = ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
+
+        // Why the last hint's number belongs where it went: a line where the not-quite message shows, which it stands in for a while.
+        var hintReasonPill = ui.Panel("HintReason", r, new Vector2(Width / 2f, NotQuiteY), new Vector2(Width - 2 * UiStyle.Margin, 86), p.surfaceRaised, UiStyle.Pill);
+        hintReasonPill.raycastTarget = false;
+        var hintReason = ui.Label("HintReasonText", hintReasonPill.transform, Vector2.Zero, new Vector2(Width - 2 * UiStyle.Margin - 40, 70), "", UiStyle.CaptionSize, p.text);
+        hintReason.raycastTarget = false;
+        hintReasonPill.gameObject.SetActive(false);
 
         var backdrop = ui.Backdrop("GamePanel", r, p.backdrop);
         backdrop.gameObject.SetActive(false);
@@ -95,6 +106,10 @@ public static class PlayHud
         hud.maxValueText = maxText;
         hud.timeText = timeText;
         hud.hintCountText = hintCount;
+        hud.gradeBadge = gradeBadge;
+        hud.hintReasonPanel = hintReasonPill.gameObject;
+        hud.hintReasonText = hintReason;
+        hud.gradePips = gradePips;
         hud.levelFinishPanel = finish.panel;
         hud.watchAdPanel = watchAd.panel;
         hud.gamepanel = backdrop.gameObject;
@@ -117,6 +132,7 @@ public static class PlayHud
         texts.Add(maxText);
         texts.Add(timeText);
         texts.Add(hintCount);
+        texts.Add(hintReason);
         theme.bar = bar;
         theme.buttonsInBar = barIcons.ToArray();
         theme.shareButton = share.button.GetComponent<Image>();
@@ -134,6 +150,21 @@ public static class PlayHud
         image.raycastTarget = false;
         icons.Add(image);
         return button;
+    }
+
+    /// <summary>A pill in the top row between redo and lines, with five pips, all hidden until the level's grade is known.</summary>
+    private static (Image badge, Image[] pips) GradeBadge(UiFactory ui, Transform parent)
+    {
+        var badge = ui.Panel("GradeBadge", parent, new Vector2(GradeBadgeX, TopRowY), new Vector2(170, 64), ui.palette.surface, UiStyle.Pill);
+        badge.raycastTarget = false;
+        var pips = new Image[5];
+        for (int i = 0; i < pips.Length; i++)
+        {
+            pips[i] = ui.Panel("GradePip" + (i + 1), badge.transform, new Vector2((i - 2) * MainUIManager.GradePipSpacing, 0), new Vector2(18, 18), ui.palette.accent, UiStyle.Pill);
+            pips[i].raycastTarget = false;
+        }
+        badge.gameObject.SetActive(false);
+        return (badge, pips);
     }
 
     private static (GameObject panel, Button yes, Button no) RestartPanel(UiFactory ui, Transform parent, MainUIManager hud)

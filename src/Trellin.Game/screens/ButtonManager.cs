@@ -1,10 +1,11 @@
 using Trellin.Engine;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 
 namespace Trellin.Game.Screens;
 
-/// <summary>One level button: the level's index, its finished and in-play marks; a tap opens the level.</summary>
+/// <summary>One level button: the level's index, its finished and in-play marks, its grade; a tap opens the level.</summary>
 public sealed class ButtonManager : Component
 {
     public Text? text { get; set; }
@@ -16,6 +17,9 @@ public sealed class ButtonManager : Component
     public Image? inPlayImage { get; set; }
 
     public Image? lockImageBackground { get; set; }
+
+    /// <summary>Five pips under the number, hidden until the grade is known; the grade shows as many as its number.</summary>
+    public Image[] gradePips { get; set; } = Array.Empty<Image>();
 
     public string levelName = "";
     public string packName = "";
@@ -39,6 +43,12 @@ public sealed class ButtonManager : Component
     }
 
     public void SetInPlayState() => inPlayImage?.gameObject.SetActive(true);
+
+    /// <summary>Shows the level's grade as one to five pips, centred under the number.</summary>
+    public void ShowGrade(LevelGrade grade) => GradePips.Show(gradePips, grade, PipSpacing);
+
+    /// <summary>Distance between the centres of neighbouring grade pips, in the button's units.</summary>
+    public const float PipSpacing = 24f;
 
     public void ChooseLevel()
     {

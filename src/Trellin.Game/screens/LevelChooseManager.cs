@@ -6,8 +6,9 @@ using Trellin.Game.Progress;
 namespace Trellin.Game.Screens;
 
 /// <summary>
-/// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page. The scene bears the
-/// pack's name, which becomes the chosen pack; the back key returns to the welcome screen.
+/// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page, each showing its level's
+/// grade once the pack is graded off the main thread. The scene bears the pack's name, which becomes the chosen pack;
+/// the back key returns to the welcome screen.
 /// </summary>
 public sealed class LevelChooseManager : Component
 {
@@ -35,7 +36,23 @@ public sealed class LevelChooseManager : Component
         if (title != null) title.text = GameServices.Localization.GetTermTranslation(packName);
     }
 
-    protected override void Start() => CreateButton();
+    private readonly List<ButtonManager> levelButtons = new();
+
+    protected override void Start()
+    {
+        CreateButton();
+        StartCoroutine(ShowGrades());
+    }
+
+    private System.Collections.IEnumerator ShowGrades()
+    {
+        var grading = LevelGrades.GradeAll(levelButtons.Select(b => b.levelName).ToList());
+        if (!grading.IsCompleted)
+            yield return Wait.For(grading);
+        foreach (var button in levelButtons)
+            if (LevelGrades.TryGet(button.levelName, out var grade))
+                button.ShowGrade(grade);
+    }
 
     protected override void Update()
     {
@@ -64,7 +81,9 @@ public sealed class LevelChooseManager : Component
                 {
                     var button = buttons.Instantiate(Engine, panels[p].transform);
                     button.transform.localPosition = new Vector3(startX + c * buttonWidth, startY - r * buttonWidth, 0);
-                    button.GetComponent<ButtonManager>()?.SetLevelIndex(next + c, packName);
+                    var manager = button.GetComponent<ButtonManager>();
+                    manager?.SetLevelIndex(next + c, packName);
+                    if (manager != null) levelButtons.Add(manager);
                     if (next + c + 1 > PackTable.LevelsPerPack) return;
                 }
                 next += width;

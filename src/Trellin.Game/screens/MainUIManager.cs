@@ -8,7 +8,7 @@ using Trellin.Game.Services;
 namespace Trellin.Game.Screens;
 
 /// <summary>
-/// The play screen's head-up display and flow: the largest number, the clock and the hints; the hint, line,
+/// The play screen's head-up display and flow: the level's grade, the largest number, the clock and the hints; the hint, line,
 /// restart, back and next-level controls; the finish and watch-ad panels; the reward and share offers.
 /// </summary>
 public sealed class MainUIManager : PanelManager
@@ -28,6 +28,27 @@ public sealed class MainUIManager : PanelManager
     public Text? timeText { get; set; }
 
     public Text? hintCountText { get; set; }
+
+    /// <summary>The top bar's grade badge, hidden until the level's grade is known, and its five pips.</summary>
+    public Image? gradeBadge { get; set; }
+
+    public Image[] gradePips { get; set; } = Array.Empty<Image>();
+
+    /// <summary>The line that says why the last hint's number belongs in its cell, on its panel; hidden until a hint.</summary>
+    public GameObject? hintReasonPanel { get; set; }
+
+    public Text? hintReasonText { get; set; }
+
+    /// <summary>The not-quite message is called for; it waits while a hint's reason holds its place.</summary>
+    private bool notQuiteWanted;
+
+    /// <summary>Seconds the reason for a hint stays on screen.</summary>
+    public const float HintReasonSeconds = 6f;
+
+    private Coroutine? hintReasonShown;
+
+    /// <summary>Distance between the centres of the top bar's grade pips.</summary>
+    public const float GradePipSpacing = 26f;
 
     public GameObject? levelFinishPanel { get; set; }
 
@@ -104,9 +125,40 @@ public sealed class MainUIManager : PanelManager
     protected override void Start()
     {
         StartCoroutine(ShowAnimaPanel());
+        StartCoroutine(ShowGrade());
         RefreshHintCount();
         SetAd();
         RefreshUndo();
+    }
+
+    /// <summary>Shows why a hint's number belongs where it went, for a few seconds; a new hint replaces the line.</summary>
+    public void ShowHintReason(string line)
+    {
+        if (hintReasonPanel == null || hintReasonText == null) return;
+        if (hintReasonShown != null) StopCoroutine(hintReasonShown);
+        hintReasonText.text = line;
+        hintReasonPanel.SetActive(true);
+        notQuitePanel?.SetActive(false);
+        hintReasonShown = StartCoroutine(HideHintReason());
+    }
+
+    private IEnumerator HideHintReason()
+    {
+        yield return Wait.Seconds(HintReasonSeconds);
+        hintReasonPanel?.SetActive(false);
+        hintReasonShown = null;
+        ShowNotQuite(notQuiteWanted);
+    }
+
+    /// <summary>Grades the level off the main thread (the level screen has usually done it already) and shows it in the bar.</summary>
+    private IEnumerator ShowGrade()
+    {
+        var levelName = GlobalGameDate.levelName;
+        var grading = LevelGrades.GradeAll([levelName]);
+        if (!grading.IsCompleted) yield return Wait.For(grading);
+        if (gradeBadge == null || !LevelGrades.TryGet(levelName, out var grade)) yield break;
+        gradeBadge.gameObject.SetActive(true);
+        GradePips.Show(gradePips, grade, GradePipSpacing);
     }
 
     protected override void Update()
@@ -170,10 +222,13 @@ public sealed class MainUIManager : PanelManager
             return;
         }
         var input = InputManager.instance;
-        if (input == null || input.IsDestroyed || !input.ShowHint()) return;
+        if (input == null || input.IsDestroyed) return;
+        var reason = input.HintReasonForSelection();
+        if (!input.ShowHint()) return;
         Prefs.SetInt(GlobalGameDate.strHintCount, count - 1);
         Records.AddHint(GlobalGameDate.levelName);
         RefreshHintCount();
+        if (reason != null && !GlobalGameDate.levelFinished) ShowHintReason(HintExplanation.Text(reason, GameServices.Localization));
     }
 
     public void ShowWatchAdPanel()
@@ -277,6 +332,9 @@ public sealed class MainUIManager : PanelManager
 
     public void ShowNotQuite(bool shown)
     {
+        notQuiteWanted = shown;
+        // A hint's reason holds the place for a few seconds; the message comes back after it.
+        if (hintReasonShown != null) shown = false;
         if (notQuitePanel != null && notQuitePanel.activeSelf != shown) notQuitePanel.SetActive(shown);
     }
 

@@ -6,6 +6,7 @@ using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.LevelTool.Generation;
+using Trellin.LevelTool.Grading;
 
 namespace Trellin.LevelTool.Commands;
 
@@ -14,68 +15,78 @@ public static class GenerateCommand
 {
     public static Command Create(ToolOutput output)
     {
-        var pack = new Option<string>("--pack") { Description = "Pack name, e.g. EASYPACK", Required = true };
-        var from = new Option<int>("--from") { Description = "First level index", DefaultValueFactory = _ => 1 };
-        var to = new Option<int>("--to") { Description = "Last level index", DefaultValueFactory = _ => PackTable.LevelsPerPack };
+        var packs = new Option<string[]>("--pack") { Description = "Pack name, e.g. EASYPACK; repeat for several; every pack when left out", AllowMultipleArgumentsPerToken = true };
+        var from = new Option<int>("--from") { Description = "First level index written", DefaultValueFactory = _ => 1 };
+        var to = new Option<int>("--to") { Description = "Last level index written", DefaultValueFactory = _ => PackTable.LevelsPerPack };
         var seed = new Option<int>("--seed") { Description = "Seed of the run", DefaultValueFactory = _ => 1 };
         var jobs = new Option<int>("--jobs") { Description = "Levels generated at once", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var candidates = new Option<int>("--candidates")
+        {
+            Description = "Most candidates made per level to meet its grade",
+            DefaultValueFactory = _ => CandidatePicker.DefaultCandidates,
+        };
         var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder the level files go to", Required = true };
-        var command = new Command("generate", "Generate levels of a pack as level files.") { pack, from, to, seed, jobs, outDir };
-        command.SetAction(result => Run(output, result.GetValue(pack)!, result.GetValue(from), result.GetValue(to),
-            result.GetValue(seed), result.GetValue(jobs), result.GetValue(outDir)!));
+        var command = new Command("generate", "Generate packs of levels on their grade curves as level files.") { packs, from, to, seed, jobs, candidates, outDir };
+        command.SetAction(result => Run(output, result.GetValue(packs) ?? [], result.GetValue(from), result.GetValue(to),
+            result.GetValue(seed), result.GetValue(jobs), result.GetValue(candidates), result.GetValue(outDir)!));
         return command;
     }
 
-    public static int Run(ToolOutput output, string packName, int from, int to, int seed, int jobs, DirectoryInfo outDir)
+    public static int Run(ToolOutput output, string[] packNames, int from, int to, int seed, int jobs, int candidates, DirectoryInfo outDir)
     {
-        if (!PackTable.PackNames.Contains(packName))
+        if (packNames.Length == 0)
+            packNames = PackTable.PackNames.ToArray();
+        foreach (string unknown in packNames.Where(p => !PackTable.PackNames.Contains(p)))
         {
-            output.console.MarkupLine($"[red]Unknown pack[/] {Markup.Escape(packName)}; packs are {string.Join(", ", PackTable.PackNames)}.");
+            output.console.MarkupLine($"[red]Unknown pack[/] {Markup.Escape(unknown)}; packs are {string.Join(", ", PackTable.PackNames)}.");
             return 2;
         }
-        if (from < 1 || to > PackTable.LevelsPerPack || from > to || jobs < 1)
+        if (from < 1 || to > PackTable.LevelsPerPack || from > to || jobs < 1 || candidates < 1)
         {
-            output.console.MarkupLine($"[red]Levels run from 1 to {PackTable.LevelsPerPack} and at least one job is needed.[/]");
+            output.console.MarkupLine($"[red]Levels run from 1 to {PackTable.LevelsPerPack}, and at least one job and one candidate are needed.[/]");
             return 2;
         }
 
         outDir.Create();
         string template = LevelTemplate.Text();
-        var results = new GeneratedLevel[to - from + 1];
+        // A band is ordered as a whole, so every band a wanted level lies in is made whole.
+        var bands = packNames.Distinct().SelectMany(PackBand.Of).Where(b => b.last >= from && b.first <= to).ToList();
         long start = Stopwatch.GetTimestamp();
+        Dictionary<(string pack, int index), ChosenLevel> levels = [];
         output.console.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
-                var task = context.AddTask(packName, maxValue: results.Length);
-                Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, index =>
-                {
-                    GeneratedLevel level = LevelGenerator.Generate(packName, index, seed);
-                    string text = LevelFile.Write(BoardState.FromPathBoard(level.board), template);
-                    File.WriteAllText(Path.Combine(outDir.FullName, level.levelName + ".xml"), text);
-                    results[index - from] = level;
-                    task.Increment(1);
-                });
+                var tasks = bands.GroupBy(b => b.pack).ToDictionary(g => g.Key, g => context.AddTask(g.Key, maxValue: g.Sum(b => b.count)));
+                levels = PackGeneration.Run(bands, seed, jobs, candidates, slot => tasks[slot.band.pack].Increment(1));
             });
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        WriteSummary(output, packName, results, seconds);
+
+        foreach (var ((pack, index), chosen) in levels.Where(l => l.Key.index >= from && l.Key.index <= to))
+        {
+            string text = LevelFile.Write(BoardState.FromPathBoard(chosen.level.board), template);
+            File.WriteAllText(Path.Combine(outDir.FullName, PackTable.LevelName(pack, index) + ".xml"), text);
+        }
+        WriteSummary(output, levels.Values.ToList(), seconds, jobs);
+        output.console.Write(GradeCommand.SummaryTable(BandSummary.Of(levels.Select(l => new GradedLevel(l.Key.pack, l.Key.index, l.Value.report)))));
         return 0;
     }
 
-    private static void WriteSummary(ToolOutput output, string packName, GeneratedLevel[] results, double seconds)
+    private static void WriteSummary(ToolOutput output, List<ChosenLevel> results, double seconds, int jobs)
     {
         var counts = results.Select(r => r.counts).Order().ToArray();
+        var tried = results.Select(r => r.candidates).Order().ToArray();
         var worst = results.MaxBy(r => r.worstCountMs)!;
+        var slowest = results.MaxBy(r => r.elapsedMs)!;
         string Number(double n, string format = "0") => n.ToString(format, CultureInfo.InvariantCulture);
-        var table = new Table().AddColumns(packName, "");
-        table.AddRow("Levels", Number(results.Length));
+        var table = new Table().AddColumns("Generation", "");
+        table.AddRow("Levels", $"{Number(results.Count)} with {Number(jobs)} jobs");
         table.AddRow("Time", Number(seconds, "0.0") + " s");
+        table.AddRow("Candidates per level", $"median {tried[tried.Length / 2]}, most {tried[^1]}, all {Number(tried.Sum())}");
+        table.AddRow("Off target", Number(results.Count(r => r.report.grade != r.slot.target)));
         table.AddRow("Counts per level", $"median {counts[counts.Length / 2]}, most {counts[^1]}, all {Number(counts.Sum())}");
-        table.AddRow("Walks", $"{Number(results.Sum(r => r.walks))} ({Number(results.Sum(r => r.walks) - results.Length)} retries)");
-        table.AddRow("Failed digs", Number(results.Sum(r => r.digFails)));
-        table.AddRow("Shapes drawn again", Number(results.Sum(r => r.shapes - 1)));
-        table.AddRow($"Counts over {Number(TimingCounter.SlowMs)} ms", Number(results.Sum(r => r.slowCounts)));
-        table.AddRow("Worst count", $"{Number(worst.worstCountMs, "0.0")} ms ({worst.levelName})");
+        table.AddRow("Slowest level", $"{Number(slowest.elapsedMs / 1000, "0.0")} s ({slowest.slot.levelName}, {slowest.candidates} candidates)");
+        table.AddRow("Worst single count", $"{Number(worst.worstCountMs, "0.0")} ms (while making {worst.slot.levelName})");
         output.console.Write(table);
     }
 }

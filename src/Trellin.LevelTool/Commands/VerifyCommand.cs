@@ -2,7 +2,9 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
+using Trellin.Game.Generator;
 using Trellin.Game.Progress;
+using Trellin.LevelTool.Grading;
 using Trellin.LevelTool.Verification;
 
 namespace Trellin.LevelTool.Commands;
@@ -14,7 +16,7 @@ public static class VerifyCommand
     {
         var dir = new Argument<DirectoryInfo>("dir") { Description = "Folder of level files" };
         var all = new Option<bool>("--all-levels") { Description = "Also fail unless every level of every pack is there" };
-        var command = new Command("verify", "Check level files: well-formed, right size, a path, exactly one solution.") { dir, all };
+        var command = new Command("verify", "Check level files: well-formed, right size, a path, exactly one solution, on their pack's grade curve.") { dir, all };
         command.SetAction(result => Run(output, result.GetValue(dir)!, result.GetValue(all)));
         return command;
     }
@@ -29,7 +31,11 @@ public static class VerifyCommand
         long start = Stopwatch.GetTimestamp();
         var files = dir.GetFiles("*.xml").Select(f => f.FullName).Order(StringComparer.Ordinal).ToArray();
         var reports = new LevelReport[files.Length];
-        Parallel.For(0, files.Length, i => reports[i] = LevelCheck.Check(files[i]));
+        Parallel.For(0, files.Length, () => new HumanSolver(), (i, _, solver) =>
+        {
+            reports[i] = LevelCheck.Check(files[i], solver);
+            return solver;
+        }, _ => { });
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         var table = new Table().AddColumns("Pack", "Levels", "Tiles", "Hidden", "Faults");
@@ -48,6 +54,10 @@ public static class VerifyCommand
         var faults = reports.Where(r => r.fault is not null).ToList();
         foreach (var fault in faults)
             output.console.MarkupLine($"[red]{Markup.Escape(fault.fileName)}[/]: {Markup.Escape(fault.fault!)}");
+        var offCurve = BandSummary.Of(reports.Where(r => r.grade is not null).Select(r => new GradedLevel(r.pack, r.index, r.grade!)))
+            .SelectMany(band => band.Faults()).ToList();
+        foreach (var fault in offCurve)
+            output.console.MarkupLine($"[red]off the curve[/] {Markup.Escape(fault)}");
 
         int missing = 0;
         if (allLevels)
@@ -65,7 +75,7 @@ public static class VerifyCommand
             }
         }
 
-        output.console.MarkupLine($"{files.Length} files checked in {seconds.ToString("0.00", CultureInfo.InvariantCulture)} s, {faults.Count} faulty, {missing} missing.");
-        return faults.Count == 0 && missing == 0 ? 0 : 1;
+        output.console.MarkupLine($"{files.Length} files checked in {seconds.ToString("0.00", CultureInfo.InvariantCulture)} s, {faults.Count} faulty, {offCurve.Count} off the grade curve, {missing} missing.");
+        return faults.Count == 0 && offCurve.Count == 0 && missing == 0 ? 0 : 1;
     }
 }

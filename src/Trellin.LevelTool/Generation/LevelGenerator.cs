@@ -2,22 +2,28 @@ using System.Diagnostics;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
+using Trellin.LevelTool.Grading;
 
 namespace Trellin.LevelTool.Generation;
 
-/// <summary>A pack's level by the game's own pipeline, drawn from the level's own seed, with what it took.</summary>
+/// <summary>
+/// A candidate of a pack's level by the game's own pipeline (<see cref="LevelMaker"/>), with what it took. Everything
+/// is drawn from the seed of the level and the candidate: one level has many candidates, of which the pack's grade
+/// curve picks one.
+/// </summary>
 public static class LevelGenerator
 {
-    public static GeneratedLevel Generate(string packName, int index, int seed)
+    public static GeneratedLevel Generate(string packName, int index, int seed, int candidate = 0)
     {
         int size = PackTable.SceneChoose(packName, index);
         if (size == 0)
             throw new ArgumentException($"{packName} has no level {index}.", nameof(index));
         string levelName = PackTable.LevelName(packName, index);
-        var random = new SeededRandom(LevelSeed.For(levelName, seed));
+        int turn = index - PackBand.Containing(packName, index).first;
+        var random = new SeededRandom(LevelSeed.For(levelName, seed, candidate));
         long start = Stopwatch.GetTimestamp();
         var counters = new List<TimingCounter>();
-        var maker = new LevelMaker(random, r => BoardShapes.Make(packName, size, r), board =>
+        var maker = new LevelMaker(random, r => BoardShapes.Make(packName, size, turn, r), board =>
         {
             var counter = new TimingCounter(board);
             counters.Add(counter);

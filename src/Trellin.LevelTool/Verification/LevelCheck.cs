@@ -8,23 +8,28 @@ namespace Trellin.LevelTool.Verification;
 
 /// <summary>
 /// Checks one shipped level file: its name is a level of a pack, it reads, its size is its scene's, the numbers are a
-/// path with 1 shown, the hidden share is what a dig leaves, and the puzzle has exactly one solution.
+/// path with 1 shown, the hidden share is what a dig leaves, and the puzzle has exactly one solution; a sound level
+/// is graded too, for the check against its pack's curve.
 /// </summary>
 public static partial class LevelCheck
 {
     [GeneratedRegex("^(?<pack>[A-Za-z]+?)(?<index>[1-9][0-9]*)\\.xml$")]
     private static partial Regex LevelFileName();
 
-    public static LevelReport Check(string path)
+    /// <summary>The pack and index a level file's name gives, as in EASYPACK12.xml; false for any other name.</summary>
+    public static bool TryParseName(string fileName, out string pack, out int index)
+    {
+        var match = LevelFileName().Match(fileName);
+        pack = match.Success ? match.Groups["pack"].Value : "";
+        index = 0;
+        return match.Success && int.TryParse(match.Groups["index"].Value, out index) && PackTable.SceneChoose(pack, index) != 0;
+    }
+
+    public static LevelReport Check(string path, HumanSolver solver)
     {
         string fileName = Path.GetFileName(path);
-        var match = LevelFileName().Match(fileName);
-        string pack = match.Success ? match.Groups["pack"].Value : "";
-        if (!match.Success || !int.TryParse(match.Groups["index"].Value, out int index)
-            || PackTable.SceneChoose(pack, index) == 0)
-        {
+        if (!TryParseName(fileName, out string pack, out int index))
             return new LevelReport(fileName, pack, 0, 0, 0, "not the name of a level of a pack");
-        }
 
         LevelReadResult read = LevelFile.Read(BoundedXml.ReadFile(path));
         if (!read.ok)
@@ -50,7 +55,7 @@ public static partial class LevelCheck
         int solutions = new FastSolutionCounter(board).Count();
         if (solutions != 1)
             return new LevelReport(fileName, pack, index, tiles, hidden, solutions == 0 ? "no solution" : "more than one solution");
-        return new LevelReport(fileName, pack, index, tiles, hidden, null);
+        return new LevelReport(fileName, pack, index, tiles, hidden, null) { grade = solver.Grade(board) };
     }
 
     private static bool IsOneHidden(PathBoard board)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Xml;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 
@@ -21,15 +22,18 @@ public sealed class CloseWindowTests
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var progress = Path.Combine(data, Level + "GameProgressDate.xml");
+        // The cursor starts on the level's first empty cell in reading order; tokens run column by column.
+        var level = Trellin.Game.Board.LevelFile.Read(File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, Level + ".xml"))).level!;
+        var (cx, cy) = Trellin.Game.Board.BoardCursor.Start(level);
+        int cursor = cx * level.height + cy;
 
         using (var game = Start("--data-dir", data, "--level", Level))
         {
             var window = WaitFor(() => File.Exists(Path.Combine(data, "trellin.log")) && File.ReadAllText(Path.Combine(data, "trellin.log")).Contains("first frame drawn")
                 ? x!.FindWindow("Trellin")
                 : 0, game);
-            // The cursor starts on the first empty cell of the top row: (0, 3), the fourth cell of the list.
             x!.PressKey(window, "1");
-            WaitFor(() => Cells(progress) is { } c && c[3] == "1" ? 1UL : 0, game);
+            WaitFor(() => Cells(progress) is { } c && c[cursor] == "1" ? 1UL : 0, game);
             // Saved at most once a second: the second digit is on disk only if closing the window saves it.
             x.PressKey(window, "5");
             x.RequestClose(window);
@@ -38,7 +42,7 @@ public sealed class CloseWindowTests
         }
 
         var closed = Cells(progress)!;
-        Assert.Equal("15", closed[3]);
+        Assert.Equal("15", closed[cursor]);
         var prefs = new PreferencesStore(Path.Combine(data, "preferences.json"));
         Assert.Equal(1, prefs.GetInt("strLevelInPlay" + Level, 0));
         Assert.Equal(1, prefs.GetInt(Level + "save", 0));

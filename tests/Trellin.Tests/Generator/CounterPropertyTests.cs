@@ -41,14 +41,14 @@ public class CounterPropertyTests
         Assert.True(counts > boards * size, "the digs made too few counts to compare");
     }
 
-    private static void PunchHoles(PathBoard board, IGameRandom random)
+    internal static void PunchHoles(PathBoard board, IGameRandom random)
     {
         int holes = random.Range(1, board.width * board.height / 5 + 1);
         for (int i = 0; i < holes; i++)
             board.RemoveTile(random.Range(0, board.width), random.Range(0, board.height));
     }
 
-    private static bool WalkUntilFound(PathGenerator walker)
+    internal static bool WalkUntilFound(PathGenerator walker)
     {
         for (int i = 0; i < 200; i++)
             if (walker.SetMapNum())

@@ -16,7 +16,7 @@ public class LevelToolTests
     }
 
     [Fact]
-    public void GeneratedLevelsDependOnlyOnTheirNameAndTheSeed()
+    public void GeneratedLevelsDependOnlyOnTheirBandAndTheSeed()
     {
         string one = Generate("EASYPACKX", 1, 6, jobs: 1);
         string many = Generate("EASYPACKX", 3, 6, jobs: 3);

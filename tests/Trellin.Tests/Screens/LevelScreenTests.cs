@@ -77,6 +77,25 @@ public sealed class LevelScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_button_shows_its_levels_grade_as_pips_once_the_pack_is_graded()
+    {
+        // A level that needs many trial passes, served in place of the shipped second level.
+        game.Context.AddLevel("EASYPACK2", LevelXml.FromRows(LevelXml.ManyTrials));
+
+        var buttons = OpenPack("EASYPACK").ToDictionary(b => b.levelIndex);
+        Assert.All(buttons[2].gradePips, pip => Assert.False(pip.gameObject.activeSelf));
+        Assert.True(game.Host.RunUntil(() => buttons[150].gradePips[0].gameObject.activeSelf), "the pack's grades never showed");
+
+        int Shown(ButtonManager b) => b.gradePips.Count(p => p.gameObject.activeSelf);
+        Assert.Equal(5, Shown(buttons[2]));
+        Assert.Equal(1, Shown(buttons[1]));
+        Assert.All(buttons.Values, b => Assert.InRange(Shown(b), 1, 5));
+        var pips = buttons[2].gradePips.Select(p => p.transform.localPosition.X).ToArray();
+        Assert.Equal(0f, pips.Sum(), 3);
+        Assert.True(pips.Max() < Trellin.Game.Scenes.LevelButtonTemplate.Side / 2f);
+    }
+
+    [Fact]
     public void Each_swipe_steps_014_from_where_it_began_and_the_last_movement_decides_the_way()
     {
         OpenPack("EASYPACK");

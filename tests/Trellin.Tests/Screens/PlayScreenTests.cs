@@ -89,6 +89,78 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_top_bar_shows_the_levels_grade_once_it_is_known()
+    {
+        game.Context.AddLevel("EASYPACK20", LevelXml.FromRows(LevelXml.ManyTrials));
+        var hud = OpenLevel("EASYPACK", 20);
+
+        Assert.True(game.Host.RunUntil(() => hud.gradeBadge!.gameObject.activeSelf), "the grade never showed");
+
+        Assert.Equal(5, hud.gradePips.Count(p => p.gameObject.activeSelf));
+        Assert.Equal(0f, hud.gradePips.Sum(p => p.transform.localPosition.X), 3);
+    }
+
+    private Trellin.Game.Board.Tile TileOf(int number) =>
+        Trellin.Game.Board.EditorManager.instance!.tiles.Cast<Trellin.Game.Board.Tile?>().Single(t => t != null && t.value == number)!;
+
+    private void HintAt(int number)
+    {
+        game.Host.Tap(TileOf(number).gameObject);
+        game.Tap("HintButton");
+    }
+
+    [Theory]
+    [InlineData("English", "5 has only one free neighbour of 4")]
+    [InlineData("Chinese", "4旁只剩一个空格能放5")]
+    public void A_hint_says_why_its_number_belongs_in_the_cell(string language, string line)
+    {
+        game.Localization.CurrentLanguage = language;
+        // 5 must touch 4 and 6; of 4's free neighbours only one does.
+        game.Context.AddLevel("EASYPACK3", LevelXml.FromRows("8h 7h 6", "1 x 5h", "2h 3h 4"));
+        var hud = OpenLevel("EASYPACK", 3);
+        game.Host.RunFrames(2);
+
+        HintAt(5);
+
+        Assert.Equal(5, TileOf(5).inputNum);
+        Assert.True(hud.hintReasonPanel!.activeSelf);
+        Assert.Equal(line, hud.hintReasonText!.text);
+        game.Host.RunSeconds(MainUIManager.HintReasonSeconds + 0.5);
+        Assert.False(hud.hintReasonPanel.activeSelf);
+    }
+
+    [Fact]
+    public void A_hint_reads_the_board_as_it_stands_without_the_players_mistakes()
+    {
+        game.Context.AddLevel("EASYPACK3", LevelXml.FromRows("8h 7h 6", "1 x 5h", "2h 3h 4"));
+        var hud = OpenLevel("EASYPACK", 3);
+        game.Host.RunFrames(2);
+        HintAt(5);
+        // A wrong 7 where 2 belongs: read as placed it would leave no way through, so it counts as empty.
+        game.Host.Tap(TileOf(2).gameObject);
+        game.Host.PressKey(Trellin.Engine.Key.D7);
+        game.Host.StepFrame();
+        Assert.Equal(7, TileOf(2).inputNum);
+
+        HintAt(3);
+
+        Assert.Equal("3 has only one free neighbour of 4", hud.hintReasonText!.text);
+    }
+
+    [Fact]
+    public void A_hint_that_no_simple_reason_places_says_it_fits_the_rest_of_the_path()
+    {
+        game.Context.AddLevel("EASYPACK20", LevelXml.FromRows(LevelXml.ManyTrials));
+        var hud = OpenLevel("EASYPACK", 20);
+        game.Host.RunFrames(2);
+
+        HintAt(3);
+
+        Assert.Equal(3, TileOf(3).inputNum);
+        Assert.Equal("3 is the only number that fits the rest of the path", hud.hintReasonText!.text);
+    }
+
+    [Fact]
     public void Other_levels_show_no_tutorial()
     {
         var hud = OpenLevel("EASYPACK", 10);

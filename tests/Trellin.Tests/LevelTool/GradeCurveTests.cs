@@ -1,0 +1,72 @@
+using Trellin.Game.Generator;
+using Trellin.Game.Progress;
+using Trellin.LevelTool.Generation;
+using Trellin.LevelTool.Grading;
+
+namespace Trellin.Tests.LevelTool;
+
+public class GradeCurveTests
+{
+    private static Dictionary<(string pack, int size), LevelGrade> Medians() =>
+        PackTable.PackNames.SelectMany(PackBand.Of).ToDictionary(b => (b.pack, b.size), b => GradeCurve.For(b).Median(b.count));
+
+    [Fact]
+    public void AtEqualSizeEasySitsBelowMediumAndMediumBelowHard()
+    {
+        var medians = Medians();
+        int compared = 0;
+        foreach (var ((pack, size), median) in medians)
+        {
+            if (medians.TryGetValue(("MEDIUMPACK", size), out var medium) && pack == "EASYPACK")
+            {
+                Assert.True(median < medium, $"Easy {median} and Medium {medium} at {size}");
+                compared++;
+            }
+            if (medians.TryGetValue(("HARDPACK", size), out var hard) && pack == "MEDIUMPACK")
+            {
+                Assert.True(median < hard, $"Medium {median} and Hard {hard} at {size}");
+                compared++;
+            }
+        }
+        Assert.Equal(4, compared);
+    }
+
+    [Fact]
+    public void ShapedPacksSitWithTheirSquareNamesakes()
+    {
+        var medians = Medians();
+        foreach (string shaped in new[] { "EASYPACKX", "MEDIUMPACKX", "HARDPACKX" })
+            foreach (var band in PackBand.Of(shaped))
+                if (medians.TryGetValue((shaped[..^1], band.size), out var square))
+                    Assert.Equal(square, medians[(shaped, band.size)]);
+    }
+
+    [Fact]
+    public void EasyPacksNeedNoTrialUpToLevelFifty()
+    {
+        foreach (string pack in new[] { "EASYPACK", "EASYPACKX" })
+            foreach (var band in PackBand.Of(pack).Where(b => b.first <= 50))
+                Assert.True(GradeCurve.For(band).highest <= LevelGrade.G3, $"{pack} {band.first}-{band.last}");
+    }
+
+    [Fact]
+    public void HeartOutlinesAreSymmetricConnectedAndHoledLikeTheShapedPacks()
+    {
+        foreach (int size in PackBand.Of("LoveHeartPack").Select(b => b.size))
+        {
+            Assert.True(HeartOutlines.CountFor(size) >= 4, $"{size} x {size} has {HeartOutlines.CountFor(size)} outlines");
+            var seen = new HashSet<string>();
+            for (int turn = 0; turn < HeartOutlines.CountFor(size); turn++)
+            {
+                var board = HeartOutlines.Make(size, turn);
+                int holes = size * size - board.TileCount();
+                Assert.InRange(holes, (size * size + 9) / 10, size * size / 5);
+                Assert.True(BoardShapes.IsConnected(board), $"outline {turn} of {size} falls apart");
+                for (int x = 0; x < size; x++)
+                    for (int y = 0; y < size; y++)
+                        Assert.Equal(board.isEmpty[x, y], board.isEmpty[size - 1 - x, y]);
+                Assert.True(seen.Add(string.Concat(board.isEmpty.Cast<bool>().Select(b => b ? 'x' : '.'))), $"outline {turn} of {size} repeats one");
+            }
+        }
+    }
+}
