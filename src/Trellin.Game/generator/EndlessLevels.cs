@@ -22,6 +22,7 @@ public static class EndlessLevels
 
     private static EndlessChoice? aheadChoice;
     private static Task<string>? ahead;
+    private static CancellationTokenSource? aheadCancel;
 
     private static IPreferences Prefs => GameServices.Preferences;
 
@@ -37,8 +38,9 @@ public static class EndlessLevels
     public static Task<string>? Ahead(EndlessChoice choice) => aheadChoice == choice ? ahead : null;
 
     /// <summary>
-    /// Starts making a level of <paramref name="choice"/> unless one is made or on its way already; a level made for
-    /// another choice is dropped. Its seed is drawn from the game's random generator, here on the main thread.
+    /// Starts making a level of <paramref name="choice"/> unless one is made or on its way already; the making of a
+    /// level for another choice is stopped and dropped. Its seed is drawn from the game's random generator, here on
+    /// the main thread.
     /// </summary>
     public static Task<string> MakeAhead(EndlessChoice choice)
     {
@@ -46,16 +48,21 @@ public static class EndlessLevels
         var template = GameServices.Resources.LoadText(DailyLevels.TemplateName)
                        ?? throw new InvalidOperationException($"no level template named \"{DailyLevels.TemplateName}\"");
         var seed = GameServices.Random.Range(int.MinValue, int.MaxValue);
+        Drop();
+        var cancel = new CancellationTokenSource();
+        aheadCancel = cancel;
         aheadChoice = choice;
-        ahead = Task.Run(() => MakeText(choice, seed, template));
+        ahead = Task.Run(() => MakeText(choice, seed, template, cancel.Token), cancel.Token);
         return ahead;
     }
 
-    /// <summary>A level of the choice from a seed, written into the level template.</summary>
-    public static string MakeText(EndlessChoice choice, int seed, string template)
+    /// <summary>A level of the choice at its grade from a seed, written into the level template.</summary>
+    public static string MakeText(EndlessChoice choice, int seed, string template, CancellationToken cancel = default)
     {
-        var random = new SeededRandom(seed);
-        var board = new LevelMaker(random, r => BoardShapes.Square(choice.size, choice.shaped, r)).Make();
+        var maker = new GradedLevelMaker(r => BoardShapes.Square(choice.size, choice.shaped, r));
+        var board = maker.Make((LevelGrade)choice.grade, c => new SeededRandom(LevelSeed.For(choice.LevelName, seed, c)), out _, cancel);
+        // A level of a choice dropped while its last candidate was made is not one to hand out.
+        cancel.ThrowIfCancellationRequested();
         return LevelFile.Write(BoardState.FromPathBoard(board), template);
     }
 
@@ -69,8 +76,7 @@ public static class EndlessLevels
         if (aheadChoice != choice || ahead is not { IsCompletedSuccessfully: true } made)
             throw new InvalidOperationException("PutInPlay takes a level made ahead for the same choice.");
         var text = made.Result;
-        ahead = null;
-        aheadChoice = null;
+        Drop();
         if (EndlessChoice.TryFromCode(Prefs.GetInt(strEndlessChoice, 0), out var before) && !MadeLevels.Forget(before.LevelName, out var error))
             GameServices.Log.Log($"endless level {before.LevelName} not removed: {error}");
         MadeLevels.Forget(choice.LevelName, out _);
@@ -95,8 +101,14 @@ public static class EndlessLevels
     }
 
     /// <summary>Forgets the level made ahead (tests start each game from scratch).</summary>
-    public static void Reset()
+    public static void Reset() => Drop();
+
+    /// <summary>Stops the making ahead, if it still runs, and forgets its level.</summary>
+    private static void Drop()
     {
+        aheadCancel?.Cancel();
+        aheadCancel?.Dispose();
+        aheadCancel = null;
         ahead = null;
         aheadChoice = null;
     }

@@ -29,7 +29,7 @@ public static class DailyCommand
         var path = file?.FullName ?? Path.GetFullPath(DailyPuzzle.LevelName(day) + ".xml");
         var plan = DailySchedule.For(day);
         long start = Stopwatch.GetTimestamp();
-        string text = DailyPuzzle.MakeText(day, LevelTemplate.Text());
+        string text = DailyPuzzle.MakeText(day, LevelTemplate.Text(), out var report);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         try
         {
@@ -42,7 +42,7 @@ public static class DailyCommand
         }
         string shape = plan.shaped ? "with holes" : "square";
         output.console.MarkupLine(Markup.Escape(
-            $"{DailyPuzzle.LevelName(day)} ({day.DayOfWeek}, {plan.size} x {plan.size} {shape}, grade {plan.grade}) made in {ms.ToString("0", CultureInfo.InvariantCulture)} ms"));
+            $"{DailyPuzzle.LevelName(day)} ({day.DayOfWeek}, {plan.size} x {plan.size} {shape}, {report.grade} for {(LevelGrade)plan.grade}, effort {report.effort}) made in {ms.ToString("0", CultureInfo.InvariantCulture)} ms"));
         output.plain.WriteLine(path);
         return 0;
     }

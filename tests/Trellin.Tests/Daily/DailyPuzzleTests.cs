@@ -17,7 +17,7 @@ public sealed class DailyPuzzleTests
     [InlineData("2026-12-25", 8, false)]
     [InlineData("2026-12-26", 9, true)]
     [InlineData("2026-12-27", 9, false)] // Sunday
-    public void TheWeekdayGivesTheBoardAndTheGradeRisesToSunday(string date, int size, bool shaped)
+    public void TheWeekdayGivesTheBoardAndItsGrade(string date, int size, bool shaped)
     {
         var day = DateOnly.Parse(date);
         var plan = DailySchedule.For(day);
@@ -28,6 +28,7 @@ public sealed class DailyPuzzleTests
         Assert.Equal(shaped, Enumerable.Range(0, size * size).Any(k => level.IsHole(k / size, k % size)));
         var board = level.ToPathBoard();
         Assert.Equal(1, new FastSolutionCounter(board).Count());
+        Assert.Equal((LevelGrade)plan.grade, new HumanSolver().Grade(board).grade);
     }
 
     [Fact]

@@ -63,6 +63,20 @@ public sealed class EndlessLevelsTests
         var board = LevelFile.Read(game.Resources("ENDLESS8G4X")).level!.ToPathBoard();
         Assert.True(board.TileCount() < 64);
         Assert.Equal(1, new FastSolutionCounter(board).Count());
+        Assert.Equal(LevelGrade.G4, new HumanSolver().Grade(board).grade);
         Assert.Equal(shaped, EndlessLevels.InPlay);
+    }
+
+    [Fact]
+    public async Task AnotherChoiceStopsTheMakingOfTheLevelBefore()
+    {
+        using var game = new GameTestContext();
+        var dropped = EndlessLevels.MakeAhead(new EndlessChoice(10, 5, false));
+        var kept = EndlessLevels.MakeAhead(new EndlessChoice(5, 1, false));
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => dropped);
+        Assert.True(dropped.IsCanceled);
+        Assert.Contains("<Width>5</Width>", await kept);
+        Assert.Same(kept, EndlessLevels.Ahead(new EndlessChoice(5, 1, false)));
     }
 }

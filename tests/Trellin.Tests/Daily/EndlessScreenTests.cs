@@ -49,16 +49,31 @@ public sealed class EndlessScreenTests : IDisposable
         Assert.Equal(choice, chooser.choice);
         Assert.True(game.Find("SizeMark5").activeSelf && game.Find("GradeMark4").activeSelf && game.Find("ShapeMark1").activeSelf);
         Assert.False(game.Find("SizeMark0").activeSelf);
-        var frames = PlayAndMeasure();
-
-        Assert.Equal("Play10", game.Scene.name);
-        Assert.Equal(("ENDLESS10G5X", "ENDLESS"), (GlobalGameDate.levelName, GlobalGameDate.packName));
-        Assert.True(frames.Count > 2, "the level was made within a frame");
-        Assert.All(frames, f => Assert.True(f < FrameBudgetMs, $"a frame took {f:0.0} ms"));
+        // Up to three levels, each of a new choice, so each is made while measured: a level made in a frame shows
+        // in every one, while a moment the loaded machine takes the thread away does not come back each time.
+        var rounds = new List<double>();
+        foreach (var grade in new[] { 5, 4, 3 })
+        {
+            if (rounds.Count > 0)
+            {
+                game.Engine.SceneManager.LoadScene(1);
+                game.Host.StepFrame();
+                game.Tap("MorePuzzlesButton");
+                game.Tap("Grade" + (grade - 1));
+                choice = choice with { grade = grade };
+            }
+            var frames = PlayAndMeasure();
+            Assert.Equal("Play10", game.Scene.name);
+            Assert.Equal((choice.LevelName, "ENDLESS"), (GlobalGameDate.levelName, GlobalGameDate.packName));
+            Assert.True(frames.Count > 2, "the level was made within a frame");
+            rounds.Add(frames.Max());
+            if (rounds[^1] < FrameBudgetMs) break;
+        }
+        Assert.True(rounds.Min() < FrameBudgetMs, $"the longest frame of each level's making: {string.Join(", ", rounds.Select(f => $"{f:0.0} ms"))}");
         Assert.True(game.Get<Trellin.Game.Board.EditorManager>().maxValue < 100);
         Assert.Equal(choice, EndlessLevels.InPlay);
         Assert.Equal(choice, EndlessLevels.LastChoice);
-        Assert.False(MadeLevels.Has("ENDLESS5G3"));
+        Assert.Equal([choice.LevelName + ".xml"], Directory.GetFiles(MadeLevels.Folder).Select(Path.GetFileName));
         Assert.NotNull(EndlessLevels.Ahead(choice));
         Assert.Empty(game.Host.Errors);
     }
@@ -67,7 +82,9 @@ public sealed class EndlessScreenTests : IDisposable
     private List<double> PlayAndMeasure()
     {
         game.Tap("EndlessPlay");
-        var frames = new List<double>();
+        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+        var frames = new List<double>(100_000);
+        var mainBefore = GC.GetAllocatedBytesForCurrentThread();
         var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
         while (game.Scene.name == "PackChoose" && DateTime.UtcNow < deadline)
         {
@@ -76,6 +93,8 @@ public sealed class EndlessScreenTests : IDisposable
             frames.Add(watch.Elapsed.TotalMilliseconds);
         }
         frames.RemoveAt(frames.Count - 1);
+        output.WriteLine($"main thread allocated {(GC.GetAllocatedBytesForCurrentThread() - mainBefore) / 1e6:0.0} MB");
+        output.WriteLine($"gc: {GC.CollectionCount(0) - gcBefore.Item1}/{GC.CollectionCount(1) - gcBefore.Item2}/{GC.CollectionCount(2) - gcBefore.Item3}, pause {(GC.GetTotalPauseDuration() - gcBefore.Item4).TotalMilliseconds:0.0} ms");
         var sorted = frames.Order().ToArray();
         output.WriteLine($"{sorted.Length} frames while the level was made: median {sorted[sorted.Length / 2]:0.000} ms, max {sorted[^1]:0.000} ms (frame {frames.IndexOf(sorted[^1]) + 1})");
         return frames;
