@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Trellin.Game.Generator;
@@ -7,8 +8,9 @@ using Trellin.Game.Generator;
 namespace Trellin.Bench.Daily;
 
 /// <summary>
-/// A day's daily puzzle made whole on one core, as the game makes it in the background: two weeks of days, so
-/// every weekday's size, shape and grade is met twice. The figure to quote is the median over the days.
+/// A day's daily puzzle made whole on one core, graded candidates and all, as the game makes it in the background:
+/// two weeks of days, so every weekday's size, shape and grade is met twice. The figure to quote is the median over
+/// the days.
 /// </summary>
 [Config(typeof(OneCore))]
 public class DailyBenchmarks
@@ -24,6 +26,10 @@ public class DailyBenchmarks
 
     private sealed class OneCore : ManualConfig
     {
-        public OneCore() => AddJob(Job.Default.WithAffinity(1).WithWarmupCount(2).WithIterationCount(9));
+        public OneCore()
+        {
+            AddJob(Job.Default.WithAffinity(1).WithWarmupCount(2).WithIterationCount(9));
+            AddColumn(StatisticColumn.Median, StatisticColumn.Max);
+        }
     }
 }
