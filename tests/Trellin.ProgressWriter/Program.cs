@@ -29,7 +29,7 @@ if (!StartOptions.TrySetLevel(args[2], out var error))
 }
 
 var window = new HeadlessWindow(540, 960);
-var engine = new GameEngine(new Backend(window, new ScriptedInput(), new HeadlessRenderer(window, false), new WallClock()), new[] { PlayScene.Definition(size) });
+var engine = new GameEngine(new Backend(window, new ScriptedInput(), new HeadlessRenderer(window), new WallClock()), new[] { PlayScene.Definition(size) });
 engine.Error += e => Console.Error.WriteLine(e);
 engine.LoadFirstScene(size);
 engine.StepFrame();
@@ -79,11 +79,11 @@ internal sealed class WallClock : IFrameClock
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double last;
 
-    public double NextDelta()
+    public FrameStep NextStep()
     {
         var now = watch.Elapsed.TotalSeconds;
         var delta = now - last;
         last = now;
-        return delta;
+        return new FrameStep(delta, delta);
     }
 }

@@ -5,7 +5,7 @@ namespace Trellin.Desktop.Fonts;
 /// <summary>
 /// One font file rasterised at one pixel size with only the characters of its <see cref="CodepointSet"/>.
 /// It loads on first use and reloads when the set has grown; a full CJK atlas would be far too large.
-/// Mipmaps and trilinear filtering keep the atlas sharp when it is drawn smaller than it was rasterised.
+/// It is drawn at about the size it was rasterised at, so plain bilinear filtering keeps it sharp.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
@@ -55,8 +55,7 @@ internal sealed class FontFace : IDisposable
             log($"font file {path} could not be loaded");
             return;
         }
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         font = loaded;
         loadedVersion = codepoints.Version;
     }

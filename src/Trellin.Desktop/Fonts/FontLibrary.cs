@@ -4,17 +4,19 @@ using Raylib_cs;
 namespace Trellin.Desktop.Fonts;
 
 /// <summary>
-/// The fonts texts are drawn with: a regular and a bold Latin face, each rasterised at two sizes, and a CJK face
-/// found the first time a text holds Chinese, Japanese or Korean characters. A character the faces lack is
-/// added to them (they reload) before the text is drawn. With no usable file, raylib's built-in font is used.
+/// The fonts texts are drawn with: a regular and a bold Latin face, and a CJK face found the first time a text
+/// holds Chinese, Japanese or Korean characters. Each is rasterised at the pixel sizes texts are drawn at on the
+/// display (sizes a few percent apart share one), so letters are drawn from an atlas of their own size; the
+/// sizes least used lately are let go. A character the faces lack is added to them (they reload) before the text
+/// is drawn. With no usable file, raylib's built-in font is used.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    /// <summary>Texts drawn at up to this many pixels use the small atlases.</summary>
-    private const float SmallLimit = 40f;
-    private const int SmallSize = 40;
-    private const int LargeSize = 96;
     private const int MaxRemembered = 4096;
+    private const int MaxSizes = 32;
+    private const int Regular = 0;
+    private const int Bold = 1;
+    private const int Cjk = 2;
 
     private readonly FontLocator locator;
     private readonly string cjkSetting;
@@ -24,8 +26,9 @@ internal sealed class FontLibrary : IDisposable
     // handful of large CJK glyphs its guess is too small, so they overlap.
     private readonly CodepointSet cjk = new(Enumerable.Range(32, 95));
     private readonly Dictionary<string, bool> prepared = new(StringComparer.Ordinal);
-    private readonly FontFace[] latinFaces;
-    private FontFace[]? cjkFaces;
+    private readonly string?[] files = new string?[3];
+    private readonly Dictionary<(int font, int size), (FontFace face, long used)> faces = new();
+    private long uses;
     private bool cjkSearched;
     private bool builtInReported;
 
@@ -34,9 +37,8 @@ internal sealed class FontLibrary : IDisposable
         this.locator = locator;
         this.cjkSetting = cjkSetting;
         this.log = log;
-        latinFaces = latinFiles.regular == null
-            ? []
-            : [Face(latinFiles.regular, SmallSize, latin), Face(latinFiles.regular, LargeSize, latin), Face(latinFiles.bold ?? latinFiles.regular, SmallSize, latin), Face(latinFiles.bold ?? latinFiles.regular, LargeSize, latin)];
+        files[Regular] = latinFiles.regular;
+        files[Bold] = latinFiles.regular == null ? null : latinFiles.bold ?? latinFiles.regular;
         if (latinFiles.regular != null) log($"font {latinFiles.regular}" + (latinFiles.bold != null && latinFiles.bold != latinFiles.regular ? $", bold {latinFiles.bold}" : ""));
     }
 
@@ -50,7 +52,7 @@ internal sealed class FontLibrary : IDisposable
         {
             if (FontRules.IsCjk(rune.Value)) usesCjk = true;
         }
-        var withCjk = usesCjk && CjkFaces().Length > 0;
+        var withCjk = usesCjk && CjkFile() != null;
         foreach (var rune in text.EnumerateRunes())
         {
             if (Rune.IsControl(rune)) continue;
@@ -85,21 +87,12 @@ internal sealed class FontLibrary : IDisposable
         return segments.ToArray();
     }
 
+    /// <summary>The font for a piece of text drawn <paramref name="pixelSize"/> pixels high on the display.</summary>
     public FontUse For(TextSegment segment, bool bold, float pixelSize)
     {
-        var small = pixelSize <= SmallLimit;
-        if (segment.cjk && cjkFaces is { Length: > 0 })
-        {
-            var cjkFace = cjkFaces[small ? 0 : 1];
-            var cjkFont = cjkFace.Font;
-            if (cjkFace.Usable) return new FontUse(cjkFont, 0);
-        }
-        if (latinFaces.Length > 0)
-        {
-            var face = latinFaces[(bold ? 2 : 0) + (small ? 0 : 1)];
-            var font = face.Font;
-            if (face.Usable) return new FontUse(font, 0);
-        }
+        var size = SizeFor(pixelSize);
+        if (segment.cjk && files[Cjk] != null && Face(Cjk, size) is { } cjkFace) return new FontUse(cjkFace.Font, 0);
+        if (files[Regular] != null && Face(bold ? Bold : Regular, size) is { } face) return new FontUse(face.Font, 0);
         if (!builtInReported)
         {
             builtInReported = true;
@@ -108,29 +101,52 @@ internal sealed class FontLibrary : IDisposable
         return new FontUse(Raylib.GetFontDefault(), pixelSize / 10f);
     }
 
+    /// <summary>The atlas size for a text size: whole pixels up to 24, then steps of at most about 4 %.</summary>
+    public static int SizeFor(float pixelSize)
+    {
+        var p = (int)MathF.Ceiling(Math.Clamp(pixelSize, 6f, 400f) - 0.01f);
+        var step = p <= 24 ? 1 : p <= 48 ? 2 : p <= 96 ? 4 : p <= 192 ? 8 : 16;
+        return (p + step - 1) / step * step;
+    }
+
     public void Dispose()
     {
-        foreach (var f in latinFaces) f.Dispose();
-        foreach (var f in cjkFaces ?? []) f.Dispose();
+        foreach (var (face, _) in faces.Values) face.Dispose();
+        faces.Clear();
     }
 
-    private FontFace[] CjkFaces()
+    /// <summary>The face of a font at a size, made on first use; null once its file turned out not to load.</summary>
+    private FontFace? Face(int font, int size)
     {
-        if (cjkSearched) return cjkFaces!;
+        if (!faces.TryGetValue((font, size), out var known))
+        {
+            if (faces.Count >= MaxSizes) Forget(faces.MinBy(f => f.Value.used).Key);
+            known = (new FontFace(files[font]!, size, font == Cjk ? cjk : latin, log), 0);
+        }
+        faces[(font, size)] = (known.face, ++uses);
+        _ = known.face.Font;
+        if (known.face.Usable) return known.face;
+        // A file that does not load will not load at another size either.
+        files[font] = null;
+        return null;
+    }
+
+    private void Forget((int font, int size) key)
+    {
+        // Its atlas may still be queued in the current batch: draw that first.
+        Rlgl.DrawRenderBatchActive();
+        faces[key].face.Dispose();
+        faces.Remove(key);
+    }
+
+    private string? CjkFile()
+    {
+        if (cjkSearched) return files[Cjk];
         cjkSearched = true;
         var file = locator.FindCjk(cjkSetting);
-        if (file == null)
-        {
-            log("no font with Chinese characters found (install fonts-droid-fallback or set CjkFontFile): such texts use the Latin font");
-            cjkFaces = [];
-        }
-        else
-        {
-            log($"CJK font {file}");
-            cjkFaces = [Face(file, SmallSize, cjk), Face(file, LargeSize, cjk)];
-        }
-        return cjkFaces;
+        if (file == null) log("no font with Chinese characters found (install fonts-droid-fallback or set CjkFontFile): such texts use the Latin font");
+        else log($"CJK font {file}");
+        files[Cjk] = file;
+        return file;
     }
-
-    private FontFace Face(string path, int size, CodepointSet set) => new(path, size, set, log);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Trellin.Desktop.Fonts;
 using Trellin.Desktop.Platform;
 using Trellin.Desktop.Rendering;
@@ -10,8 +11,10 @@ namespace Trellin.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window: opens it, finds the fonts, builds the engine on the raylib backend and steps
-/// frames until the window closes, the game quits or the asked number of frames has run. F11 switches full
-/// screen, F3 the debug overlay. The window opens where it was left, at its size and full screen if it was.
+/// frames until the window closes, the game quits or the asked number of frames has run. A window at rest waits
+/// for events (see <see cref="FrameLoop"/>); a run of a fixed number of frames keeps stepping at the frame rate.
+/// F11 switches full screen, F3 the debug overlay, F12 saves a screenshot in the working folder. The window
+/// opens where it was left, at its size and full screen if it was.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -56,28 +59,46 @@ internal sealed class DesktopHost
         var text = new TextPainter(fonts);
         using var renderer = new RaylibRenderer(text);
         var overlay = new DebugOverlay(text);
-        var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, new RealClock()), scenes);
+        var clock = new RealClock();
+        var engine = new GameEngine(new Backend(window, new RaylibInput(), renderer, clock), scenes);
         engine.Error += log.Log;
         installServices?.Invoke(engine);
         engine.LoadFirstScene(firstScene.buildIndex);
+        var waker = OperatingSystem.IsLinux() ? X11Waker.Open() : null;
+        if (waker == null) log.Log("the window cannot be woken from another thread here: at rest it reads its input 30 times a second");
+        using var waiter = new RaylibFrameWaiter(renderer, clock, waker);
+        var loop = new FrameLoop(engine, waiter) { KeepPace = options.Frames != null };
+        var watch = new WindowWatch();
 
         var frames = 0L;
-        var lastFrame = Stopwatch.GetTimestamp();
         while (!engine.QuitRequested)
         {
             var last = options.Frames is int n && frames + 1 >= n;
             if (last && options.ScreenshotPath != null) engine.RequestScreenCapture(options.ScreenshotPath);
-            engine.StepFrame();
-            if (engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
-            // Ctrl+Q closes the program as its window's close button does; the game saves on the way out.
-            if (engine.Input.controlHeld && engine.Input.GetKeyDown(Key.Q)) engine.Quit();
-            if (engine.Input.GetKeyDown(Key.F3)) overlay.Toggle();
-            var now = Stopwatch.GetTimestamp();
-            overlay.Draw(engine, Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
-            lastFrame = now;
-            renderer.Present();
+            if (overlay.Refresh(engine, loop, waiter.Now) || watch.Changed()) engine.RequestRedraw();
+            var stepStart = waiter.Now;
+            loop.Step(() =>
+            {
+                if (engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+                // Ctrl+Q closes the program as its window's close button does; the game saves on the way out.
+                if (engine.Input.controlHeld && engine.Input.GetKeyDown(Key.Q)) engine.Quit();
+                if (engine.Input.GetKeyDown(Key.F3))
+                {
+                    overlay.Toggle();
+                    engine.RequestRedraw();
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) engine.RequestScreenCapture(ScreenshotFiles.Next(Environment.CurrentDirectory));
+                if (engine.FrameDrawn) overlay.Draw(engine, waiter.Now - stepStart);
+            });
             if (++frames == 1) ReportStartup(startedAt);
-            if (last) break;
+            // Ending the frame could rest; a game that is ending must not wait for another event first.
+            if (last || engine.QuitRequested)
+            {
+                if (engine.FrameDrawn) waiter.Show();
+                break;
+            }
+            loop.MaxRest = overlay.Visible ? overlay.RefreshIn(waiter.Now) : double.PositiveInfinity;
+            loop.EndFrame();
         }
         // However the loop ended, the game hears that the program ends (once) while its scene still stands.
         engine.Quit();

@@ -5,9 +5,9 @@ using Image = Raylib_cs.Image;
 namespace Trellin.Desktop.Platform;
 
 /// <summary>
-/// The game's window: resizable, with multisampling and vsync asked for. Escape is the game's back key, so
-/// raylib's exit key is switched off; only closing the window quits. It can be put back where a
-/// <see cref="WindowPlacement"/> says and tells its own placement for the next run.
+/// The game's window: resizable, high-density aware, with vsync asked for. Escape is the game's back key, so
+/// raylib's exit key is switched off; only closing the window quits. The frame loop keeps the frame rate, not
+/// raylib. It can be put back where a <see cref="WindowPlacement"/> says and tells its own placement for the next run.
 /// </summary>
 internal sealed class RaylibWindow : IWindow, IDisposable
 {
@@ -39,8 +39,8 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Multisampling is a hint the display may not meet (virtual displays do not); the
-    /// renderer smooths edges either way.
+    /// Opens the window, at the display's density where it has one above normal (the renderer then draws at
+    /// the display's resolution). No multisampling is asked for: the renderer smooths edges itself.
     /// </summary>
     public static RaylibWindow Open(int width, int height, string title)
     {
@@ -48,12 +48,11 @@ internal sealed class RaylibWindow : IWindow, IDisposable
         // connection is held until raylib has its own.
         using var probe = OperatingSystem.IsLinux() ? X11Display.Open() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
         return new RaylibWindow();
     }
 

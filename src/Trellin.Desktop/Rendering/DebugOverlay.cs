@@ -1,12 +1,15 @@
 using System.Numerics;
+using Trellin.Desktop.Hosting;
 using Trellin.Engine;
 
 namespace Trellin.Desktop.Rendering;
 
 /// <summary>
-/// The F3 overlay: frame time, the number of live objects and draw commands, the active scene, its object tree
-/// (as far as the window has room), and outlines of the world's colliders and the UI's buttons, so a tap that
-/// misses can be seen missing.
+/// The F3 overlay: frames drawn and frames skipped (stepped, but with nothing new to show) a second, the share of
+/// time the window rested, the work of a drawn frame, the number of live objects and draw commands, the active
+/// scene, its object tree (as far as the window has room), and outlines of the world's colliders and the UI's
+/// buttons, so a tap that misses can be seen missing. Its figures are those of the last whole second; while it
+/// shows, the window draws at least once a second to update them.
 /// </summary>
 internal sealed class DebugOverlay
 {
@@ -17,7 +20,10 @@ internal sealed class DebugOverlay
     private static readonly Engine.Color Hidden = new(160, 160, 160);
 
     private readonly TextPainter text;
-    private double smoothedFrame = 1.0 / 60.0;
+    private double smoothedWork = 1.0 / 60.0;
+    private double windowStart = double.NaN;
+    private (long drawn, long skipped, long rests) atWindowStart;
+    private (double drawn, double skipped, double rests) perSecond;
 
     public DebugOverlay(TextPainter text) => this.text = text;
 
@@ -25,9 +31,31 @@ internal sealed class DebugOverlay
 
     public void Toggle() => Visible = !Visible;
 
-    public void Draw(GameEngine engine, double frameSeconds)
+    /// <summary>Takes the figures of the second that ended; true when they are new and should be drawn.</summary>
+    public bool Refresh(GameEngine engine, FrameLoop loop, double now)
     {
-        smoothedFrame += (frameSeconds - smoothedFrame) * 0.1;
+        var counts = (engine.FramesDrawn, engine.FramesSkipped, loop.Rests);
+        if (!Visible || double.IsNaN(windowStart))
+        {
+            windowStart = now;
+            atWindowStart = counts;
+            return false;
+        }
+        var seconds = now - windowStart;
+        if (seconds < 1) return false;
+        perSecond = ((counts.FramesDrawn - atWindowStart.drawn) / seconds, (counts.FramesSkipped - atWindowStart.skipped) / seconds, (counts.Rests - atWindowStart.rests) / seconds);
+        windowStart = now;
+        atWindowStart = counts;
+        return true;
+    }
+
+    /// <summary>Seconds until the figures are due again.</summary>
+    public double RefreshIn(double now) => double.IsNaN(windowStart) ? 1 : Math.Max(0, windowStart + 1 - now);
+
+    /// <summary>Draws over the frame just drawn; <paramref name="workSeconds"/> is how long the frame took to make.</summary>
+    public void Draw(GameEngine engine, double workSeconds)
+    {
+        smoothedWork += (workSeconds - smoothedWork) * 0.1;
         if (!Visible) return;
         var objects = 0;
         foreach (var o in engine.AllLiveObjects())
@@ -38,7 +66,8 @@ internal sealed class DebugOverlay
         var scene = engine.SceneManager.activeScene;
         string[] lines =
         [
-            $"{smoothedFrame * 1000:0.0} ms  {1 / Math.Max(smoothedFrame, 1e-6):0} fps",
+            $"{perSecond.drawn:0} drawn/s  {perSecond.skipped:0} skipped/s  {perSecond.rests:0} rests/s",
+            $"{smoothedWork * 1000:0.0} ms to make a frame",
             $"{objects} objects  {engine.LastFrame.Count} draws",
             $"scene {scene?.buildIndex} {scene?.name}",
             $"window {engine.Window.Width}x{engine.Window.Height}",

@@ -132,8 +132,7 @@ internal static class IconPainter
     {
         Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++) points[i] = g.Polar(0.5f, 0.54f, i % 2 == 0 ? 0.46f : 0.19f, -90 + i * 36);
-        var centre = g.P(0.5f, 0.54f);
-        for (var i = 0; i < 10; i++) ShapePainter.Triangle(centre, points[i], points[(i + 1) % 10], g.color);
+        ShapePainter.Polygon(points, g.color);
     }
 
     private static void Play(Grid g)

@@ -17,7 +17,21 @@ internal sealed class TextPainter
     private readonly FontLibrary fonts;
     private readonly Dictionary<(string text, float size, float w, float h, bool fit, bool bold), TextLayout> cache = new();
 
+    private float pixelScale = 1f;
+
     public TextPainter(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>Display pixels per window unit: texts are rasterised at their size on the display.</summary>
+    public float PixelScale
+    {
+        get => pixelScale;
+        set
+        {
+            if (value == pixelScale) return;
+            pixelScale = value;
+            cache.Clear();
+        }
+    }
 
     public void Prepare(string text) => fonts.Prepare(text);
 
@@ -41,6 +55,28 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>Where the text's letters may reach, its descenders and overhangs included.</summary>
+    public Rectangle Bounds(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return new Rectangle(c.x, c.y, c.w, c.h);
+        var layout = Layout(c.text, c.fontSize, c.w, c.h, c.fit, c.bold);
+        var widest = layout.lines.Length == 0 ? 0 : layout.lines.Max(l => l.width);
+        var block = TextLayouter.BlockHeight(layout.lines.Length, layout.size);
+        var left = c.align switch
+        {
+            TextAlign.Left => c.x,
+            TextAlign.Right => c.x + c.w - widest,
+            _ => c.x + (c.w - widest) / 2f,
+        };
+        var pad = layout.size * 0.3f;
+        var top = c.y + (c.h - block) / 2f;
+        var x0 = MathF.Min(c.x, left) - pad;
+        var y0 = MathF.Min(c.y, top) - pad;
+        var x1 = MathF.Max(c.x + c.w, left + widest) + pad;
+        var y1 = MathF.Max(c.y + c.h, top + block) + pad;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>One line at a point, for the debug overlay.</summary>
     public void DrawAt(string text, float x, float y, float size, Engine.Color color) =>
         DrawLine(fonts.Segments(text), x, y, size, false, Paint.Of(color));
@@ -52,8 +88,8 @@ internal sealed class TextPainter
         var width = 0f;
         foreach (var s in segments)
         {
-            var use = fonts.For(s, bold, size);
-            width += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+            var use = fonts.For(s, bold, size * pixelScale);
+            width += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing / pixelScale).X;
         }
         return width;
     }
@@ -62,9 +98,9 @@ internal sealed class TextPainter
     {
         foreach (var s in segments)
         {
-            var use = fonts.For(s, bold, size);
-            Raylib.DrawTextEx(use.font, s.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, use.spacing, color);
-            if (segments.Length > 1) x += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing).X;
+            var use = fonts.For(s, bold, size * pixelScale);
+            Raylib.DrawTextEx(use.font, s.text, new Vector2(MathF.Round(x * pixelScale) / pixelScale, MathF.Round(y * pixelScale) / pixelScale), size, use.spacing / pixelScale, color);
+            if (segments.Length > 1) x += Raylib.MeasureTextEx(use.font, s.text, size, use.spacing / pixelScale).X;
         }
     }
 

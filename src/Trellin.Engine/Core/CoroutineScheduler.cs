@@ -46,6 +46,34 @@ public sealed class CoroutineScheduler
         }
     }
 
+    /// <summary>True when a task took a step in this frame so far.</summary>
+    internal bool SteppedThisFrame { get; private set; }
+
+    internal void BeginFrame() => SteppedThisFrame = false;
+
+    /// <summary>
+    /// Seconds until a task needs a frame with nothing else happening: 0 when one waits for the next frame, the end
+    /// of a frame, a condition or a finished operation; the time left when one waits for seconds; infinity when they
+    /// all wait for operations still running (whose end wakes the engine) or for other tasks.
+    /// </summary>
+    internal double NextWakeIn(double now)
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var c in running)
+        {
+            if (c.IsDone) continue;
+            var wait = c.kind switch
+            {
+                WaitKind.Seconds => Math.Max(0, c.resumeAt - now),
+                WaitKind.Task => c.task!.IsCompleted ? 0 : double.PositiveInfinity,
+                WaitKind.Coroutine => double.PositiveInfinity,
+                _ => 0,
+            };
+            soonest = Math.Min(soonest, wait);
+        }
+        return soonest;
+    }
+
     /// <summary>Resumes the tasks whose wait (next frame, seconds, an async operation, another task) is over.</summary>
     internal void ResumeFrame()
     {
@@ -98,6 +126,7 @@ public sealed class CoroutineScheduler
 
     private void Step(Coroutine c)
     {
+        SteppedThisFrame = true;
         while (!c.IsDone)
         {
             var top = c.stack.Peek();
@@ -148,12 +177,10 @@ public sealed class CoroutineScheduler
                 if (inEndOfFrame) c.waitFrame = engine.Time.frameCount + 1;
                 return true;
             case WaitForTask t:
-                c.kind = WaitKind.Task;
-                c.task = t.task;
+                WaitFor(c, t.task);
                 return true;
             case Task t:
-                c.kind = WaitKind.Task;
-                c.task = t;
+                WaitFor(c, t);
                 return true;
             case WaitUntil u:
                 c.kind = WaitKind.Until;
@@ -167,6 +194,14 @@ public sealed class CoroutineScheduler
                 c.kind = WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    /// <summary>The operation ends on another thread: its end wakes the engine, which may be waiting for events.</summary>
+    private void WaitFor(Coroutine c, Task task)
+    {
+        c.kind = WaitKind.Task;
+        c.task = task;
+        if (!task.IsCompleted) task.ContinueWith(static (_, e) => ((GameEngine)e!).Wake(), engine, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void Compact() => running.RemoveAll(c => c.IsDone);

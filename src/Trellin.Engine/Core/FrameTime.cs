@@ -8,7 +8,7 @@ public sealed class FrameTime
     /// <summary>Seconds since the first frame, advanced by the host's clock at the start of each frame.</summary>
     public double time { get; private set; }
 
-    /// <summary>Seconds of the last frame step.</summary>
+    /// <summary>Seconds the last frame step advanced animations by.</summary>
     public float deltaTime { get; private set; }
 
     /// <summary>Seconds since the active scene finished loading: 0 on the scene's first frame.</summary>
@@ -16,12 +16,12 @@ public sealed class FrameTime
 
     public long frameCount { get; private set; } = -1;
 
-    internal void Advance(double delta)
+    internal void Advance(FrameStep step)
     {
         frameCount++;
-        if (frameCount == 0) delta = 0;
-        deltaTime = (float)delta;
-        time += delta;
+        if (frameCount == 0) step = default;
+        deltaTime = (float)step.delta;
+        time += step.elapsed;
     }
 
     internal void MarkLevelLoaded() => levelLoadTime = time;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 
 namespace Trellin.Engine;
@@ -6,6 +7,9 @@ namespace Trellin.Engine;
 /// The scene engine. One frame runs in this order: poll input → wake and start new components → UI events →
 /// <c>Update</c> → tweens → resume tasks whose wait is over → draw → end-of-frame tasks → destroy what was
 /// destroyed → a pending scene load. Everything runs on the thread that calls <see cref="StepFrame"/>.
+/// A frame is drawn only when its drawing differs from the last one shown; after each frame
+/// <see cref="NextFrameIn"/> tells the host how soon the game needs another, so that a window at rest can wait for
+/// events instead of stepping.
 /// </summary>
 public sealed class GameEngine
 {
@@ -26,6 +30,11 @@ public sealed class GameEngine
     private readonly List<GameObject> pendingDestroy = new();
     private readonly UIEventSystem uiEvents;
     private readonly FrameDrawer drawer;
+    private readonly DrawList shown = new();
+    private readonly List<double> scheduledFrames = new();
+    private bool redrawRequested = true;
+    private (int width, int height) shownSize;
+    private Vector2 lastPointer;
     private int buildDepth;
     private long nextObjectId;
     private bool levelLoadedThisFrame;
@@ -69,6 +78,27 @@ public sealed class GameEngine
     public DrawList LastFrame { get; } = new();
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>True when the last frame was drawn; false when it would have looked the same as the one shown.</summary>
+    public bool FrameDrawn { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames stepped but not drawn, since nothing they would show had changed.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>
+    /// Seconds until the game needs its next frame if no input comes: 0 while something moves or a task runs
+    /// frame by frame (step at the frame rate), the time to the next timed wait or scheduled frame, or infinity
+    /// when only input or a <see cref="Wake"/> can change anything.
+    /// </summary>
+    public double NextFrameIn { get; private set; }
+
+    /// <summary>
+    /// Raised, on any thread, when something the engine waits for has happened elsewhere (an operation a task
+    /// waits for ended): a host that is waiting for events should step a frame.
+    /// </summary>
+    public event Action? WakeRequested;
 
     /// <summary>Errors thrown by components and tasks: logged and survived, never let out of the frame loop.</summary>
     public event Action<string>? Error;
@@ -118,6 +148,25 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Asks the host for a frame soon; safe from any thread.</summary>
+    public void Wake() => WakeRequested?.Invoke();
+
+    /// <summary>Draws the next frame even if its drawing has not changed (the window's picture was lost, say).</summary>
+    public void RequestRedraw() => redrawRequested = true;
+
+    /// <summary>
+    /// Asks for a frame at <paramref name="atTime"/> (on <see cref="FrameTime.time"/>) even if nothing else happens
+    /// by then: for a component whose <c>Update</c> shows the passing of time, such as a clock that ticks each second.
+    /// </summary>
+    public void ScheduleFrame(double atTime)
+    {
+        foreach (var t in scheduledFrames)
+        {
+            if (Math.Abs(t - atTime) < 1e-3) return;
+        }
+        scheduledFrames.Add(atTime);
+    }
+
     /// <summary>Captures the frame being drawn into a PNG file; done by the end of this frame.</summary>
     public void RequestScreenCapture(string path) => capturePath = path;
 
@@ -136,7 +185,8 @@ public sealed class GameEngine
 
     public void StepFrame()
     {
-        Time.Advance(backend.clock.NextDelta());
+        Time.Advance(backend.clock.NextStep());
+        var loaded = levelLoadedThisFrame;
         if (levelLoadedThisFrame)
         {
             Time.MarkLevelLoaded();
@@ -145,20 +195,50 @@ public sealed class GameEngine
         View = ViewLayout.Fit(backend.window.Width, backend.window.Height);
         inputState.BeginFrame();
         backend.input.Poll(inputState);
-        RunStarts();
+        var active = loaded | inputState.Eventful(lastPointer);
+        lastPointer = inputState.pointerPosition;
+        Coroutines.BeginFrame();
+        active |= RunStarts();
         uiEvents.Process(inputState);
         RunUpdates();
+        active |= Tweens.ActiveCount > 0;
         Tweens.Advance(Time.deltaTime);
         Coroutines.ResumeFrame();
-        Draw();
+        FrameDrawn = DrawIfChanged();
         Coroutines.EndOfFrame();
         FlushDestroyed();
         if (backend.window.CloseRequested) Quit();
-        if (SceneManager.HasPendingLoad) LoadPendingScene();
+        if (SceneManager.HasPendingLoad)
+        {
+            LoadPendingScene();
+            active = true;
+        }
+        active |= FrameDrawn | Coroutines.SteppedThisFrame;
+        NextFrameIn = active ? 0 : Math.Min(Coroutines.NextWakeIn(Time.time), NextScheduledIn());
     }
 
     /// <summary>Draws the current state without advancing the frame (for captures from tools).</summary>
     public void Draw()
+    {
+        BuildFrame();
+        Render();
+    }
+
+    /// <summary>A frame that would show what is shown already is not drawn again.</summary>
+    private bool DrawIfChanged()
+    {
+        BuildFrame();
+        var size = (backend.window.Width, backend.window.Height);
+        if (!redrawRequested && capturePath == null && size == shownSize && LastFrame.SameAs(shown))
+        {
+            FramesSkipped++;
+            return false;
+        }
+        Render();
+        return true;
+    }
+
+    private void BuildFrame()
     {
         if (canvasOrderDirty)
         {
@@ -166,7 +246,27 @@ public sealed class GameEngine
             canvasOrderDirty = false;
         }
         drawer.Build(LastFrame);
+    }
+
+    private double NextScheduledIn()
+    {
+        var soonest = double.PositiveInfinity;
+        for (var i = scheduledFrames.Count - 1; i >= 0; i--)
+        {
+            var left = scheduledFrames[i] - Time.time;
+            if (left <= 1e-6) scheduledFrames.RemoveAt(i);
+            else soonest = Math.Min(soonest, left);
+        }
+        return soonest;
+    }
+
+    private void Render()
+    {
         backend.renderer.Render(LastFrame);
+        shown.CopyFrom(LastFrame);
+        shownSize = (backend.window.Width, backend.window.Height);
+        redrawRequested = false;
+        FramesDrawn++;
         if (capturePath != null)
         {
             var path = capturePath;
@@ -355,9 +455,11 @@ public sealed class GameEngine
         }
     }
 
-    private void RunStarts()
+    /// <summary>Starts the components that became ready; true when one started.</summary>
+    private bool RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        if (pendingStart.Count == 0) return false;
+        var started = false;
         startSnapshot.Clear();
         startSnapshot.AddRange(pendingStart);
         foreach (var c in startSnapshot)
@@ -370,6 +472,7 @@ public sealed class GameEngine
             if (!c.isActiveAndEnabled) continue;
             pendingStart.Remove(c);
             c.Started = true;
+            started = true;
             try
             {
                 c.Start();
@@ -379,6 +482,7 @@ public sealed class GameEngine
                 ReportError($"{c.GetType().Name}.Start on {c.gameObject.name} failed: {e}");
             }
         }
+        return started;
     }
 
     private void RunUpdates()

@@ -7,5 +7,5 @@ public sealed class FixedClock : IFrameClock
 
     public double step { get; set; }
 
-    public double NextDelta() => step;
+    public FrameStep NextStep() => new(step, step);
 }

@@ -8,12 +8,12 @@ namespace Trellin.Engine.Headless;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(IEnumerable<SceneDefinition> scenes, int width = 540, int height = 960, double frameStep = 1.0 / 60.0, bool captureDrawCalls = false)
+    public HeadlessHost(IEnumerable<SceneDefinition> scenes, int width = 540, int height = 960, double frameStep = 1.0 / 60.0)
     {
         Window = new HeadlessWindow(width, height);
         Input = new ScriptedInput();
         Clock = new FixedClock(frameStep);
-        Renderer = new HeadlessRenderer(Window, captureDrawCalls);
+        Renderer = new HeadlessRenderer(Window);
         Engine = new GameEngine(new Backend(Window, Input, Renderer, Clock), scenes);
         Engine.Error += e => Errors.Add(e);
     }

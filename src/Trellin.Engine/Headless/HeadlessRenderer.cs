@@ -1,41 +1,32 @@
 namespace Trellin.Engine.Headless;
 
 /// <summary>
-/// Draws nothing to a screen; keeps a copy of the last frame's draw calls when asked, and captures a frame by
-/// rasterising its shapes in software into a PNG file.
+/// Draws nothing to a screen; keeps a copy of the last frame drawn, which tests read as draw calls, and captures
+/// it by rasterising its shapes in software into a PNG file.
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     private readonly HeadlessWindow window;
-    private readonly List<DrawCommand> captured = new();
-    private DrawList? lastFrame;
+    private readonly DrawList shown = new();
 
-    public HeadlessRenderer(HeadlessWindow window, bool captureDrawCalls)
-    {
-        this.window = window;
-        CaptureDrawCalls = captureDrawCalls;
-    }
+    public HeadlessRenderer(HeadlessWindow window) => this.window = window;
 
-    public bool CaptureDrawCalls { get; set; }
-
+    /// <summary>Frames drawn; the engine skips those that would look like the last.</summary>
     public int FramesRendered { get; private set; }
 
-    /// <summary>The draw calls of the last frame (empty unless <see cref="CaptureDrawCalls"/> is on).</summary>
-    public IReadOnlyList<DrawCommand> DrawCalls => captured;
+    /// <summary>The draw calls of the last frame drawn, which is what the screen shows.</summary>
+    public IReadOnlyList<DrawCommand> DrawCalls => shown.Commands.ToArray();
 
     public void Render(DrawList frame)
     {
         FramesRendered++;
-        lastFrame = frame;
-        if (!CaptureDrawCalls) return;
-        captured.Clear();
-        foreach (var c in frame.Commands) captured.Add(c);
+        shown.CopyFrom(frame);
     }
 
     public void CaptureScreen(string path)
     {
         var canvas = new SoftwareCanvas(window.Width, window.Height);
-        if (lastFrame != null) canvas.Draw(lastFrame.Commands);
+        canvas.Draw(shown.Commands);
         canvas.SavePng(path);
     }
 }

@@ -30,6 +30,10 @@ public sealed class InputState
 
     public void SetKeyHeld(Key key, bool held) => keysHeld[(int)key] = held;
 
+    /// <summary>True when the frame has input to act on: a press, a release, a key, a held pointer or key, a move.</summary>
+    internal bool Eventful(Vector2 lastPosition) =>
+        pointerDown || pointerUp || pointerHeld || pointerPosition != lastPosition || Array.IndexOf(keysHeld, true) >= 0 || Array.IndexOf(keysDown, true) >= 0;
+
     /// <summary>Clears the per-frame edges; held state and the position stay.</summary>
     public void BeginFrame()
     {

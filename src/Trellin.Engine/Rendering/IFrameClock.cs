@@ -1,7 +1,7 @@
 namespace Trellin.Engine;
 
-/// <summary>Gives the length of each frame step: fixed in tests, measured on the desktop.</summary>
+/// <summary>Gives each frame's step: fixed in tests, measured on the desktop.</summary>
 public interface IFrameClock
 {
-    double NextDelta();
+    FrameStep NextStep();
 }

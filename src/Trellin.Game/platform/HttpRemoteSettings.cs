@@ -5,8 +5,8 @@ namespace Trellin.Game.Platform;
 
 /// <summary>
 /// Remote settings fetched as one JSON object ({"strNewestEditonANDROID":"2.2","strRemoteAndroid":true}) from an
-/// address, at start and then every interval. Fetches run off the main thread; <see cref="Poll"/>, called each
-/// frame by a <see cref="RemoteSettingsPump"/>, takes a finished answer in and raises <see cref="Updated"/> there,
+/// address, at start and then every interval. Fetches run off the main thread; <see cref="Poll"/>, called by a
+/// <see cref="RemoteSettingsPump"/> when a fetch is due or has ended, takes a finished answer in and raises <see cref="Updated"/> there,
 /// on the main thread. No address, no answer or a malformed document raise nothing and keep the last values.
 /// </summary>
 public sealed class HttpRemoteSettings : IRemoteSettings
@@ -53,7 +53,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         };
     }
 
-    /// <summary>Creates the object that polls the service every frame, kept across scene loads.</summary>
+    /// <summary>Creates the object that polls the service, kept across scene loads.</summary>
     public RemoteSettingsPump Install(GameEngine engine)
     {
         var obj = engine.CreateObject("RemoteSettings");
@@ -63,7 +63,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         return pump;
     }
 
-    /// <summary>Main thread, once a frame: starts a fetch when one is due and takes in a finished one.</summary>
+    /// <summary>Main thread: starts a fetch when one is due and takes in a finished one.</summary>
     public void Poll(double now)
     {
         if (url.Length == 0) return;
@@ -82,6 +82,17 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         if (parsed == null) return;
         values = parsed;
         Updated?.Invoke();
+    }
+
+    /// <summary>
+    /// What to wait for before the next <see cref="Poll"/>: the fetch in flight, or the time the next one is due;
+    /// null when there is no address, so nothing to poll for.
+    /// </summary>
+    public object? NextWait(double now)
+    {
+        if (url.Length == 0) return null;
+        if (pending != null) return Wait.For(pending);
+        return Wait.Seconds((float)Math.Max(0, nextFetchAt - now));
     }
 
     private static Dictionary<string, JsonElement>? Parse(string? text)

@@ -38,7 +38,10 @@ public sealed class ProgressKeeper : Component
 
     protected override void Update()
     {
-        if (due && Time.time - lastSave >= SaveInterval) Save();
+        if (!due) return;
+        if (Time.time - lastSave >= SaveInterval) Save();
+        // A window at rest steps no frames by itself: ask for the one that saves the last move.
+        else Engine.ScheduleFrame(lastSave + SaveInterval);
     }
 
     protected override void OnApplicationQuit()

@@ -189,6 +189,9 @@ public sealed class MainUIManager : PanelManager
             strTime = minute <= 9 ? "0" + text : text;
         }
         if (timeText != null) timeText.text = strTime;
+        // The clock changes with no other reason for a frame: ask for one when its next second begins.
+        var sinceLoad = Time.timeSinceLevelLoad;
+        Engine.ScheduleFrame(Time.time + (MathF.Floor(sinceLoad) + 1 - sinceLoad));
     }
 
     public void SetFinishState()

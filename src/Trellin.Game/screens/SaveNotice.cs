@@ -21,7 +21,7 @@ public sealed class SaveNotice : Component
 
     private GameObject band = null!;
     private Text label = null!;
-    private float shownFor;
+    private double hideAt;
 
     /// <summary>What the band says while it shows; null while hidden.</summary>
     public string? shownText => band.activeSelf ? label.text : null;
@@ -46,14 +46,15 @@ public sealed class SaveNotice : Component
     {
         if (GameServices.Saves.TakeUntold() is { } reason) Show(reason);
         if (!band.activeSelf) return;
-        shownFor += Time.deltaTime;
-        if (shownFor >= ShowSeconds) band.SetActive(false);
+        // By the clock, and with a frame asked for then: a window at rest steps no frames by itself.
+        if (Time.time >= hideAt) band.SetActive(false);
+        else Engine.ScheduleFrame(hideAt);
     }
 
     private void Show(string reason)
     {
         label.text = $"{Heading()}: {reason}";
-        shownFor = 0;
+        hideAt = Time.time + ShowSeconds;
         band.SetActive(true);
     }
 

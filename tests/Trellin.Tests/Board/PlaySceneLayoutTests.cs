@@ -36,7 +36,6 @@ public sealed class PlaySceneLayoutTests
         using var game = new PlayHarness(windowWidth, windowHeight);
         game.Context.AddLevel("TESTPACK1", SnakeLevel(n));
         game.Open("TESTPACK1", n);
-        game.Host.Renderer.CaptureDrawCalls = true;
         game.Host.StepFrame();
         var calls = game.Host.Renderer.DrawCalls;
         var view = game.Host.Engine.View;

@@ -15,6 +15,22 @@ internal static class ProgramRun
     /// <summary>Runs with some environment variables changed (null removes one) for the program only.</summary>
     public static (int exitCode, string stdout, string stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
+        using var process = Process.Start(StartInfo(environment, args))!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(true);
+            Assert.Fail("the program did not finish within two minutes");
+        }
+        return (process.ExitCode, stdout, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; its output is the caller's to read.</summary>
+    public static Process Start(params string[] args) => Process.Start(StartInfo(new Dictionary<string, string?>(), args))!;
+
+    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] args)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
             UseShellExecute = false,
@@ -28,14 +44,6 @@ internal static class ProgramRun
         }
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(true);
-            Assert.Fail("the program did not finish within two minutes");
-        }
-        return (process.ExitCode, stdout, stderr.Result);
+        return start;
     }
 }

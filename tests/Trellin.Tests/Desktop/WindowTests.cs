@@ -33,6 +33,35 @@ public sealed class WindowTests
         Assert.Contains("screenshot saved to " + shot, log);
     }
 
+    [SkippableFact]
+    public void AWindowAtRestClosesWhenTheWindowManagerAsks()
+    {
+        TestDisplay.Require();
+        using var temp = new TempFolder();
+        using var process = ProgramRun.Start("--data-dir", temp.Path);
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var log = Path.Combine(temp.Path, "trellin.log");
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame drawn")) && !process.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(50);
+            if (process.HasExited) Assert.Fail($"the program stopped: {stderr.Result}");
+            // The window sends its close through the frame loop's rest, which waits for an event.
+            Thread.Sleep(500);
+
+            Assert.True(WindowManagerClose.Send(process.Id), "the program's window was not found on the display");
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close within 30 s of the request");
+            Assert.Equal(0, process.ExitCode);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(true);
+            _ = stdout.Result;
+        }
+    }
+
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":4711", "the display :4711 cannot be opened")]
