@@ -49,10 +49,10 @@ public static class EndlessLevels
                        ?? throw new InvalidOperationException($"no level template named \"{DailyLevels.TemplateName}\"");
         var seed = GameServices.Random.Range(int.MinValue, int.MaxValue);
         Drop();
-        var cancel = new CancellationTokenSource();
-        aheadCancel = cancel;
+        aheadCancel = new CancellationTokenSource();
+        var token = aheadCancel.Token;
         aheadChoice = choice;
-        ahead = Task.Run(() => MakeText(choice, seed, template, cancel.Token), cancel.Token);
+        ahead = Task.Run(() => MakeText(choice, seed, template, token), token);
         return ahead;
     }
 
@@ -107,7 +107,6 @@ public static class EndlessLevels
     private static void Drop()
     {
         aheadCancel?.Cancel();
-        aheadCancel?.Dispose();
         aheadCancel = null;
         ahead = null;
         aheadChoice = null;

@@ -34,8 +34,6 @@ public static class WelcomeDaily
         var page = ui.Group("DailyBadgePage", badge.transform, Vector2.Zero, new Vector2(120, 120));
         var month = ui.Label("DailyBadgeMonth", page.transform, new Vector2(0, 30), new Vector2(110, 34), "", 26, p.onAccent, bold: true);
         var dayNumber = ui.Label("DailyBadgeDay", page.transform, new Vector2(0, -12), new Vector2(110, 64), "", 56, p.onAccent, bold: true);
-        var spinner = ui.Spinner("DailySpinner", badge.transform, Vector2.Zero, 72, p.onAccent);
-        spinner.gameObject.SetActive(false);
         var textLeft = left + 60 + UiStyle.Gap;
         const float textWidth = 430f;
         ui.Term("DailyTitle", c, new Vector2(textLeft + textWidth / 2f, 30), new Vector2(textWidth, 70), "daily", UiStyle.ButtonSize, p.text, bold: true, align: TextAlign.Left);
@@ -52,8 +50,6 @@ public static class WelcomeDaily
         card.stateText = state;
         card.streak = streak.gameObject;
         card.streakText = streakText;
-        card.spinner = spinner.gameObject;
-        card.badgePage = page;
         card.badgeMonth = month;
         card.badgeDay = dayNumber;
         return card;

@@ -11,7 +11,7 @@ namespace Trellin.Game.Screens;
 /// <summary>
 /// The welcome screen's daily puzzle: shows today's state (new, in play, done) and the streak, makes today's level
 /// in the background as soon as the date is known, and opens a day's puzzle (today's from the card, a past one from
-/// the calendar) once its level is there, with a small spinner while it comes.
+/// the calendar) once its level is there, with a spinner over the screen while it still comes.
 /// </summary>
 public sealed class DailyCard : Component
 {
@@ -26,12 +26,7 @@ public sealed class DailyCard : Component
 
     public Text? streakText { get; set; }
 
-    /// <summary>Shown while today's level is on its way; the badge's calendar page shows otherwise.</summary>
-    public GameObject? spinner { get; set; }
-
     /// <summary>The badge's calendar page: the month and the day of the card's day.</summary>
-    public GameObject? badgePage { get; set; }
-
     public Text? badgeMonth { get; set; }
 
     public Text? badgeDay { get; set; }
@@ -111,26 +106,42 @@ public sealed class DailyCard : Component
         today = day;
     }
 
+    /// <summary>
+    /// Waits for the date (the gift's request for the server's time), makes today's level once it is sure, and then
+    /// rests until the next day begins, when the card turns to it. Nothing here steps frame by frame.
+    /// </summary>
     private IEnumerator FollowTheClock()
     {
-        // The daily gift asks the server for the time in its own start; wait for its answer (or its failure).
+        // The daily gift asks the server for the time in its own start.
         yield return null;
         while (true)
         {
-            if (!ServerClock.waiting && ServerClock.Today() != today) ShowDay(ServerClock.Today());
-            // Today's level is made as soon as the date is sure, so that a tap opens it at once.
-            if (!ServerClock.waiting && todayLevel == null) todayLevel = DailyLevels.Prepare(today);
-            var waiting = ServerClock.waiting || todayLevel is { IsCompleted: false };
-            spinner?.SetActive(waiting);
-            badgePage?.SetActive(!waiting);
-            yield return null;
+            if (ServerClock.waiting) yield return Wait.For(ServerClock.settledTask);
+            if (ServerClock.Today() != today) ShowDay(ServerClock.Today());
+            todayLevel ??= DailyLevels.Prepare(today);
+            if (!todayLevel.IsCompleted) yield return Wait.For(todayLevel);
+            yield return Wait.Seconds(SecondsToTomorrow());
         }
+    }
+
+    /// <summary>
+    /// Seconds to the start of the next day on the clock the days follow, a little after; at most a minute, so a
+    /// clock that is set meanwhile is followed too.
+    /// </summary>
+    private static float SecondsToTomorrow()
+    {
+        var now = ServerClock.Now();
+        return (float)Math.Min(60, (now.Date.AddDays(1) - now).TotalSeconds + 1);
     }
 
     private IEnumerator Open(DateOnly? day)
     {
         opening = true;
-        while (day == null && ServerClock.waiting) yield return null;
+        if (day == null && ServerClock.waiting)
+        {
+            waitPanel?.SetActive(true);
+            yield return Wait.For(ServerClock.settledTask);
+        }
         var chosen = day ?? ServerClock.Today();
         var level = DailyLevels.Prepare(chosen);
         if (!level.IsCompleted)

@@ -23,7 +23,7 @@ public sealed class DailyScreenTests : IDisposable
     private void StartWelcome()
     {
         game.Start(0);
-        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday) && !game.Find("DailySpinner").activeSelf, 100_000), "today's level was never made");
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday), 100_000), "today's level was never made");
     }
 
     [Fact]
@@ -52,9 +52,16 @@ public sealed class DailyScreenTests : IDisposable
         DailyRecords.Finished(Sunday, Sunday);
         StartWelcome();
         Assert.Equal(("Done today", "27"), (Label("DailyState"), Label("DailyBadgeDay")));
+        Assert.True(game.Host.RunUntil(() => game.Engine.NextFrameIn > 0, 600), "the welcome screen never rests");
+        Assert.InRange(game.Engine.NextFrameIn, 1, 60);
 
-        ServerClock.computerClock = () => Sunday.AddDays(1).ToDateTime(TimeOnly.MinValue);
+        // From now on the computer's clock runs with the game's, from ten seconds to midnight.
+        var from = game.Engine.Time.time;
+        var night = Sunday.ToDateTime(new TimeOnly(23, 59, 50));
+        ServerClock.computerClock = () => night.AddSeconds(game.Engine.Time.time - from);
+
         Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday.AddDays(1)), 100_000));
+        Assert.True(ServerClock.Today() > Sunday);
 
         Assert.Equal(("New today", "28", "1"), (Label("DailyState"), Label("DailyBadgeDay"), Label("DailyStreakDays")));
         game.Tap("DailyButton");
