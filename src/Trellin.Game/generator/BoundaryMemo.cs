@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -11,20 +13,21 @@ namespace Trellin.Game.Generator;
 internal sealed class BoundaryMemo
 {
     private const int Size = 1 << 14;
+    private const int Words = 8;
 
-    private readonly ulong[] keys = new ulong[Size * 4];
+    private readonly ulong[] keys = new ulong[Size * Words];
     private readonly int[] stamps = new int[Size];
     private readonly byte[] ways = new byte[Size];
     private readonly int[] positions = new int[Size];
     private int stamp;
-    private ulong freeLow, freeHigh, finishedLow, finishedHigh;
+    private ulong free0, free1, free2, free3, finished0, finished1, finished2, finished3;
 
     /// <summary>Off for boards whose cells or stretches do not fit in the masks.</summary>
     public bool on { get; private set; }
 
     public void Start(bool[] free, int cellCount, int stretchCount)
     {
-        on = cellCount <= 128 && stretchCount <= 128;
+        on = cellCount <= CellMask.Capacity && stretchCount <= CellMask.Capacity;
         if (!on)
             return;
         if (++stamp == int.MaxValue)
@@ -32,43 +35,57 @@ internal sealed class BoundaryMemo
             Array.Clear(stamps);
             stamp = 1;
         }
-        freeLow = freeHigh = finishedLow = finishedHigh = 0;
+        free0 = free1 = free2 = free3 = finished0 = finished1 = finished2 = finished3 = 0;
         for (int c = 0; c < cellCount; c++)
             if (free[c])
                 FlipFree(c);
     }
 
     /// <summary>The free cells as one mask, cell c at bit c; kept up to date whenever the memo is on.</summary>
-    public UInt128 freeCells => new(freeHigh, freeLow);
+    public CellMask freeCells => new(free0, free1, free2, free3);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFree(int c)
     {
-        if (c < 64)
-            freeLow ^= 1UL << c;
-        else
-            freeHigh ^= 1UL << (c - 64);
+        ulong bit = 1UL << (c & 63);
+        switch (c >> 6)
+        {
+            case 0: free0 ^= bit; break;
+            case 1: free1 ^= bit; break;
+            case 2: free2 ^= bit; break;
+            default: free3 ^= bit; break;
+        }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFinished(int g)
     {
-        if (g < 64)
-            finishedLow ^= 1UL << g;
-        else
-            finishedHigh ^= 1UL << (g - 64);
+        ulong bit = 1UL << (g & 63);
+        switch (g >> 6)
+        {
+            case 0: finished0 ^= bit; break;
+            case 1: finished1 ^= bit; break;
+            case 2: finished2 ^= bit; break;
+            default: finished3 ^= bit; break;
+        }
     }
 
     /// <summary>The slot of the board as it stands: its own entry if <paramref name="known"/>, else the one to fill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int position, out bool known, out int waysOn)
     {
-        ulong hash = (freeLow * 0x9E3779B97F4A7C15UL) ^ (freeHigh * 0xC2B2AE3D27D4EB4FUL)
-            ^ (finishedLow * 0x165667B19E3779F9UL) ^ (finishedHigh * 0x27D4EB2F165667C5UL)
+        ulong hash = (free0 * 0x9E3779B97F4A7C15UL) ^ (free1 * 0xC2B2AE3D27D4EB4FUL)
+            ^ (free2 * 0x94D049BB133111EBUL) ^ (free3 * 0xBF58476D1CE4E5B9UL)
+            ^ (finished0 * 0x165667B19E3779F9UL) ^ (finished1 * 0x27D4EB2F165667C5UL)
+            ^ ((finished2 ^ (finished3 << 1)) * 0x85EBCA77C2B2AE63UL)
             ^ ((ulong)position * 0xD6E8FEB86659FD93UL);
         int first = (int)(hash >> 50) & (Size - 2);
         for (int slot = first; slot < first + 2; slot++)
         {
-            int k = slot * 4;
-            if (stamps[slot] == stamp && positions[slot] == position && keys[k] == freeLow && keys[k + 1] == freeHigh
-                && keys[k + 2] == finishedLow && keys[k + 3] == finishedHigh)
+            int k = slot * Words;
+            if (stamps[slot] == stamp && positions[slot] == position && keys[k] == free0 && keys[k + 1] == free1
+                && keys[k + 2] == free2 && keys[k + 3] == free3 && keys[k + 4] == finished0 && keys[k + 5] == finished1
+                && keys[k + 6] == finished2 && keys[k + 7] == finished3)
             {
                 known = true;
                 waysOn = ways[slot];
@@ -80,14 +97,19 @@ internal sealed class BoundaryMemo
         return stamps[first] != stamp ? first : first + 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Store(int slot, int position, int waysOn)
     {
         positions[slot] = position;
-        int k = slot * 4;
-        keys[k] = freeLow;
-        keys[k + 1] = freeHigh;
-        keys[k + 2] = finishedLow;
-        keys[k + 3] = finishedHigh;
+        int k = slot * Words;
+        keys[k] = free0;
+        keys[k + 1] = free1;
+        keys[k + 2] = free2;
+        keys[k + 3] = free3;
+        keys[k + 4] = finished0;
+        keys[k + 5] = finished1;
+        keys[k + 6] = finished2;
+        keys[k + 7] = finished3;
         ways[slot] = (byte)waysOn;
         stamps[slot] = stamp;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -7,9 +9,12 @@ namespace Trellin.Game.Generator;
 /// fewest ways through, so forced stretches come first and a blocked one ends its branch at once; a board it has
 /// already searched from (the same free cells, the same stretches done, and inside a stretch the same head) is looked
 /// up. Between stretches, the parts of the board that cannot meet are counted apart (<see cref="StretchGroups"/>), and
-/// the board's own numbers, one solution already, are counted up front. It drops a branch as soon as
+/// the board's own numbers, one solution already, are counted up front; another solution that differs from them in
+/// one or two neighbouring stretches alone is looked for before the search. It drops a branch as soon as
 /// <list type="bullet">
-/// <item>a hidden number k stands farther (in king moves) from the stretch's closing number m than m - k;</item>
+/// <item>between stretches, some hidden number has no free cell that walks over free cells reach in time from both
+/// ends of its stretch, or some free cell no number (<see cref="NumberReach"/>); a walk then steps only on the cells
+/// its next number can reach;</item>
 /// <item>a free cell is left that no unfinished stretch can reach, or the stretch being walked can no longer reach
 /// every cell that only it can fill, or has fewer numbers left than such cells;</item>
 /// <item>a free cell has fewer than two usable neighbours (one if it may hold the last number), or a shown number
@@ -17,8 +22,9 @@ namespace Trellin.Game.Generator;
 /// <item>a cut leaves free cells that cannot be shared out among the stretches left: a group no stretch can enter,
 /// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
-/// The neighbour and distance tables are built once per board shape and every buffer is reused, so a count
-/// allocates nothing.
+/// On boards of up to 256 cells (16 x 16) all of this works on bit masks (<see cref="CellMask"/>); larger boards keep
+/// only the tests that need none. The neighbour and distance tables are built once per board shape and every buffer
+/// is reused, so a count allocates nothing.
 /// </summary>
 public sealed class FastSolutionCounter : ISolutionCounter
 {
@@ -29,6 +35,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private readonly PathBoard board;
     private int shapeVersion = -1;
+
+    /// <summary>Whether the board fits the masks of the split into parts and the cut test.</summary>
+    private bool splits;
 
     private int cellCount;
     private int[] neighbours = [];
@@ -52,6 +61,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int[] reachCells = [];
     private int[] cover = [];
 
+    // On boards that fit the masks the per-step checks are popcounts: each cell's neighbours, each stretch's reach,
+    // the free cells that only one stretch reaches, and the shown cells that still wait for a hidden neighbour.
+    private CellMask[] cellBit = [];
+    private CellMask[] neighbourMask = [];
+    private CellMask[] reachMask = [];
+    private CellMask coverOne;
+    private int[] ports = [];
+    private CellMask portsOpen;
+
     private int answers;
 
     /// <summary>The count stops once <see cref="answers"/> reaches this; a part counted apart may need fewer.</summary>
@@ -67,7 +85,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
-    private readonly StretchGroups groups = new();
+    private readonly BoardMasks masks = new();
+    private readonly StretchGroups groups;
+    private readonly NumberReach reach;
+    private readonly NearbyWays nearby = new();
     private int[] startCell = [];
     private int[] endCell = [];
     private int[] hiddenCount = [];
@@ -78,7 +99,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private const int ProbeBudget = 200;
 
     /// <summary>Probes count ways up to this many: enough to tell the tight stretches from the loose ones.</summary>
-    private const int ProbeCap = 5;
+    private const int ProbeCap = 8;
 
     /// <summary>
     /// A stretch with no more ways than this is walked without probing the rest: on crowded boards the probes of the
@@ -88,13 +109,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int probeSteps;
 
+    /// <summary>Per stretch, the cells it could reach when its last probe ran out of steps; 0 when it did not.</summary>
+    private int[] ranOutAt = [];
+
     // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
-    // A stretch whose cells the last finished stretch could not touch keeps the result it had one depth up.
+    // A stretch whose walks the last finished stretch left alone keeps the result it had one depth up.
     private int[] probeCache = [];
-    private ulong[] overlapLow = [];
-    private ulong[] overlapHigh = [];
-    private ulong[] reachedByLow = [];
-    private ulong[] reachedByHigh = [];
+    private CellMask[] overlap = [];
+    private CellMask[] reachedBy = [];
     private const int NotProbed = -1;
 
     // The walk's position while a check runs: the head cell, the hidden numbers its stretch still has to place,
@@ -116,6 +138,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         this.board = board;
         this.memo = memo;
+        groups = new StretchGroups(masks);
+        reach = new NumberReach(masks);
     }
 
     public int Count()
@@ -126,14 +150,23 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (!ReadBoard() || !Prepare())
             return 0;
         memo.Start(free, cellCount, stretchCount);
+        reach.Start(stretchCount);
         partTop = 0;
         limit = 2;
         onKnown = OwnNumbersFormPath();
         if (onKnown)
+        {
             answers = 1;
+            if (splits && nearby.Find(neighbourMask, cellOf, hiddenNumber, distance, cellCount, maxValue,
+                    stretchFrom.AsSpan(0, stretchCount), stretchTo.AsSpan(0, stretchCount), NearbyStretches))
+                return 2;
+        }
         StartStretch(0, -1);
         return answers;
     }
+
+    /// <summary>Stretches next to each other in number order that are searched alone for another way, 1 to this many.</summary>
+    private const int NearbyStretches = 2;
 
     private bool OwnNumbersFormPath()
     {
@@ -148,6 +181,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         shapeVersion = board.shapeVersion;
         int w = board.width, h = board.height;
         cellCount = w * h;
+        masks.Bind(w, h);
+        groups.Bind(w, h);
+        reach.Bind(cellCount);
+        splits = masks.fits;
         neighbours = new int[cellCount * Directions.dirNum];
         neighbourCount = new int[cellCount];
         distance = new byte[cellCount * cellCount];
@@ -165,16 +202,20 @@ public sealed class FastSolutionCounter : ISolutionCounter
         reachStart = new int[cellCount + 2];
         reachCells = new int[cellCount * (cellCount + 1)];
         probeCache = new int[(cellCount + 1) * (cellCount + 1)];
-        overlapLow = new ulong[cellCount + 1];
-        overlapHigh = new ulong[cellCount + 1];
-        reachedByLow = new ulong[cellCount];
-        reachedByHigh = new ulong[cellCount];
+        overlap = new CellMask[cellCount + 1];
+        ranOutAt = new int[cellCount + 1];
+        cellBit = new CellMask[cellCount];
+        neighbourMask = new CellMask[cellCount];
+        reachMask = new CellMask[cellCount + 1];
+        ports = new int[cellCount];
+        reachedBy = new CellMask[cellCount];
         startCell = new int[cellCount + 1];
         endCell = new int[cellCount + 1];
         hiddenCount = new int[cellCount + 1];
         partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
-        groups.Bind(w, h);
 
+        for (int c = 0; c < cellCount && splits; c++)
+            cellBit[c] = CellMask.Bit(c);
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
@@ -188,8 +229,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 for (int d = 0; d < Directions.dirNum; d++)
                 {
                     int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
-                    if (board.HasTile(nx, ny))
-                        neighbours[i * Directions.dirNum + neighbourCount[i]++] = nx * h + ny;
+                    if (!board.HasTile(nx, ny))
+                        continue;
+                    neighbours[i * Directions.dirNum + neighbourCount[i]++] = nx * h + ny;
+                    if (splits)
+                        neighbourMask[i] |= cellBit[nx * h + ny];
                 }
             }
         }
@@ -285,6 +329,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (free[c] && cover[c] == 0)
                 return false;
         FindOverlaps();
+        Array.Clear(ranOutAt);
+        if (splits)
+            FillMasks();
 
         for (int g = 0; g < stretchCount; g++)
         {
@@ -326,6 +373,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
     /// value too high only costs time, since the walk itself tries every way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StartStretch(int finished, int last)
     {
         if (finished == stretchCount)
@@ -343,8 +391,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
             answers += waysOn;
             return;
         }
+        if (splits && !NumbersReach())
+        {
+            if (slot >= 0)
+                memo.Store(slot, 0, 0);
+            return;
+        }
         int before = answers;
-        if (stretchCount - finished < 2 || cellCount > StretchGroups.MaxCells)
+        if (stretchCount - finished < 2 || !splits)
             SearchBoundary(finished, last);
         else
             SearchParts(finished, last);
@@ -358,6 +412,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// multiplies: a part with no way through ends the count, and a part's own count is looked up wherever the same
     /// part comes back whatever the others hold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchParts(int finished, int last)
     {
         int cellBase = partTop;
@@ -377,6 +432,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>The ways through all parts, up to the number of solutions the count still needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountParts(int finished, int cellBase, int stretchBase)
     {
         int need = limit - answers;
@@ -393,6 +449,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// On the known path every part has its share of the known solution, so the board has another solution exactly
     /// when some part has another way through: 1 if one does, else 0.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OtherWayInAPart(int finished, int cellBase, int stretchBase)
     {
         for (int part = 0; part < cellCount; part++)
@@ -404,6 +461,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>Counts one part alone, from <paramref name="counted"/> up to <paramref name="partLimit"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountPart(int finished, int part, int cellBase, int stretchBase, int counted, int partLimit)
     {
         int outside = SetPartAside(part, cellBase, stretchBase, Done);
@@ -422,6 +480,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// Takes every free cell and waiting stretch outside <paramref name="part"/> off the board (as taken and finished),
     /// or puts them back; answers how many stretches that is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SetPartAside(int part, int cellBase, int stretchBase, byte outsideState)
     {
         bool aside = outsideState == Done;
@@ -440,7 +499,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             int p = partBuffer[stretchBase + g];
             if (p != NoCell && p != part)
             {
-                stretchState[g] = outsideState;
+                SetState(g, outsideState);
                 memo.FlipFinished(g);
                 outside++;
             }
@@ -448,6 +507,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return outside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchBoundary(int finished, int last)
     {
         int best = -1;
@@ -460,9 +520,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
             int g = order[place];
             if (stretchState[g] != Waiting)
                 continue;
-            int ways = last >= 0 && !Overlap(g, last) && probeCache[row - stretchCount + g] != NotProbed
+            // On masks the reach test tells exactly which stretches lost a walk; without, the reach lists bound it.
+            bool unchanged = last >= 0 && (splits ? reach.Kept(g) : !Overlap(g, last));
+            int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
-                : Probe(g);
+                : StillTooMany(g) ? ProbeCap
+                : ProbeAndNote(g);
             probeCache[row + g] = ways;
             if (ways == 0)
                 return;
@@ -476,10 +539,23 @@ public sealed class FastSolutionCounter : ISolutionCounter
                     break;
             }
         }
-        stretchState[best] = Walking;
+        SetState(best, Walking);
         int from = stretchFrom[best];
         Walk(finished, best, from, cellOf[from]);
-        stretchState[best] = Waiting;
+        SetState(best, Waiting);
+    }
+
+    /// <summary>
+    /// A stretch whose last probe ran out of steps is not probed again until a quarter of the cells it could reach then
+    /// are gone: until then it would most likely run out again, and it costs the most of all probes.
+    /// </summary>
+    private bool StillTooMany(int g) => splits && ranOutAt[g] > 0 && reach.CellCount(g) * 4 > ranOutAt[g] * 3;
+
+    private int ProbeAndNote(int g)
+    {
+        int ways = Probe(g);
+        ranOutAt[g] = splits && probeSteps < 0 ? reach.CellCount(g) : 0;
+        return ways;
     }
 
     /// <summary>
@@ -487,16 +563,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// long stretch can take long to prove blocked, so a probe that runs out of steps answers the cap: probes only
     /// steer the order, the walk itself still tries everything.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Probe(int g)
     {
         probeSteps = ProbeBudget;
-        stretchState[g] = Walking;
+        SetState(g, Walking);
         int from = stretchFrom[g];
         int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
-        stretchState[g] = Waiting;
+        SetState(g, Waiting);
         return ways;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ProbeWalk(int g, int k, int head, int ways)
     {
         int to = stretchTo[g];
@@ -508,7 +586,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
         {
             int q = neighbours[baseIndex + j];
-            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
+            if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             if (--probeSteps < 0)
                 return ProbeCap;
@@ -523,6 +601,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return ways;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(int finished, int g, int k, int head)
     {
         int to = stretchTo[g];
@@ -548,6 +627,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             memo.Store(slot, position, answers - before);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WalkOn(int finished, int g, int k, int head)
     {
         int to = stretchTo[g];
@@ -557,7 +637,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         for (int j = 0; j < neighbourCount[head]; j++)
         {
             int q = neighbours[baseIndex + j];
-            if (!free[q] || (endCell != NoCell && Dist(q, endCell) > to - next))
+            if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
             memo.FlipFree(q);
@@ -574,15 +654,19 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A finished stretch no longer covers anything: a free cell that only it could reach dooms the branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FinishStretch(int finished, int g)
     {
-        stretchState[g] = Done;
+        SetState(g, Done);
         bool stranded = false;
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
             int c = reachCells[i];
-            if (--cover[c] == 0 && free[c])
+            int left = --cover[c];
+            if (left == 0 && free[c])
                 stranded = true;
+            if (splits && left <= 1)
+                coverOne ^= cellBit[c];
         }
         if (!stranded)
         {
@@ -591,24 +675,49 @@ public sealed class FastSolutionCounter : ISolutionCounter
             memo.FlipFinished(g);
         }
         for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            cover[reachCells[i]]++;
-        stretchState[g] = Walking;
+        {
+            int c = reachCells[i];
+            if (++cover[c] <= 2 && splits)
+                coverOne ^= cellBit[c];
+        }
+        SetState(g, Walking);
     }
 
     /// <summary>Checks the board after number <paramref name="k"/> of stretch <paramref name="g"/> went on <paramref name="q"/>, next to the old head <paramref name="p"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Feasible(int g, int k, int p, int q, int endCell)
     {
         checkHead = q;
         checkLeft = stretchTo[g] - 1 - k;
         checkEnd = endCell;
-        if (!OnlyCellsFit(g, q, k))
+        if (splits)
+        {
+            CellMask freeCells = memo.freeCells;
+            if (!OnlyCellsFitMasks(g, q, k, freeCells))
+                return false;
+            CellMask usable = freeCells | portsOpen;
+            if (checkLeft > 0)
+                usable |= endCell == NoCell ? cellBit[q] : cellBit[q] | cellBit[endCell];
+            if (!NeighboursFitMasks(p, freeCells, usable) || !NeighboursFitMasks(q, freeCells, usable)
+                || (checkLeft == 0 && endCell != NoCell && !NeighboursFitMasks(endCell, freeCells, usable)))
+                return false;
+        }
+        else if (!OnlyCellsFit(g, q, k) || !NeighboursFit(p) || !NeighboursFit(q)
+            || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
+        {
             return false;
-        if (!NeighboursFit(p) || !NeighboursFit(q) || (checkLeft == 0 && endCell != NoCell && !NeighboursFit(endCell)))
-            return false;
+        }
         return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
     }
 
+    /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NumbersReach() => reach.Fits(memo.freeCells, stretchFrom.AsSpan(0, stretchCount),
+        startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount), hiddenCount.AsSpan(0, stretchCount),
+        stretchState.AsSpan(0, stretchCount), Waiting);
+
     /// <summary>The free cells that only stretch <paramref name="g"/> can still fill must be in reach of its head, and no more than its numbers left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFit(int g, int head, int k)
     {
         int left = stretchTo[g] - 1 - k;
@@ -625,6 +734,51 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
+    /// <summary><see cref="OnlyCellsFit"/> on masks: only the cells that only this stretch reaches are looked at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool OnlyCellsFitMasks(int g, int head, int k, CellMask freeCells)
+    {
+        CellMask only = freeCells & reachMask[g] & coverOne;
+        if (only.IsEmpty)
+            return true;
+        int span = stretchTo[g] - k;
+        if (only.PopCount > span - 1)
+            return false;
+        for (; !only.IsEmpty; only = only.WithoutLowest)
+        {
+            int c = only.Lowest;
+            if (Dist(head, c) + DistToEnd(c, g) > span)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="NeighboursFit"/> on masks: a free neighbour needs enough <paramref name="usable"/> neighbours, a shown
+    /// one enough free neighbours for the hidden numbers still to come beside it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NeighboursFitMasks(int cell, CellMask freeCells, CellMask usable)
+    {
+        int need = hiddenNumber[maxValue] ? 1 : 2;
+        int baseIndex = cell * Directions.dirNum;
+        for (int j = 0; j < neighbourCount[cell]; j++)
+        {
+            int r = neighbours[baseIndex + j];
+            if (free[r])
+            {
+                if ((neighbourMask[r] & usable).PopCount < need)
+                    return false;
+                continue;
+            }
+            int open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
+            if (open > 0 && (neighbourMask[r] & freeCells).PopCount < open)
+                return false;
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NeighboursFit(int cell)
     {
         int baseIndex = cell * Directions.dirNum;
@@ -638,6 +792,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A free cell needs a usable neighbour before and after its number; the last number needs only one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FreeCellFits(int r)
     {
         int need = hiddenNumber[maxValue] ? 1 : 2;
@@ -654,6 +809,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>A shown number needs a free neighbour for each hidden number still to come beside it in the path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ShownCellFits(int r)
     {
         int ports = OpenPorts(r);
@@ -671,6 +827,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// How many hidden numbers beside this shown number are still to be placed: one if a waiting stretch starts
     /// here, one if a stretch that is waiting (or being walked and not yet at its end) closes here.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OpenPorts(int u)
     {
         int s = numberAt[u];
@@ -689,52 +846,86 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>
     /// After a cut the free cells must still share out among the stretches left, the one being walked included.
     /// </summary>
-    private bool CellsShareOut() => cellCount > StretchGroups.MaxCells
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool CellsShareOut() => !splits
         || groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting,
             (checkHead, checkEnd, checkLeft), [], []) > 0;
 
+    /// <summary>The masks the per-step checks read, for the stretches of this count.</summary>
+    private void FillMasks()
+    {
+        coverOne = CellMask.Empty;
+        portsOpen = CellMask.Empty;
+        Array.Clear(ports);
+        for (int c = 0; c < cellCount; c++)
+            if (cover[c] == 1)
+                coverOne |= cellBit[c];
+        for (int g = 0; g < stretchCount; g++)
+        {
+            var cells = CellMask.Empty;
+            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+                cells |= cellBit[reachCells[i]];
+            reachMask[g] = cells;
+            OpenPortsOf(g, 1);
+        }
+    }
+
+    /// <summary>
+    /// Moves a stretch to a new state; on boards that fit the masks, the shown cells at its ends wait for a hidden
+    /// neighbour while it waits.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SetState(int g, byte state)
+    {
+        if (splits && (stretchState[g] == Waiting) != (state == Waiting))
+            OpenPortsOf(g, state == Waiting ? 1 : -1);
+        stretchState[g] = state;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void OpenPortsOf(int g, int change)
+    {
+        AddPort(startCell[g], change);
+        if (endCell[g] != NoCell)
+            AddPort(endCell[g], change);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddPort(int c, int change)
+    {
+        int before = ports[c];
+        ports[c] += change;
+        if ((before == 0) != (ports[c] == 0))
+            portsOpen ^= cellBit[c];
+    }
+
     private void FindOverlaps()
     {
-        for (int c = 0; c < cellCount; c++)
+        Array.Clear(reachedBy);
+        for (int g = 0; g < stretchCount && g < CellMask.Capacity; g++)
         {
-            reachedByLow[c] = 0;
-            reachedByHigh[c] = 0;
-        }
-        for (int g = 0; g < stretchCount && g < 128; g++)
-        {
+            var bit = CellMask.Bit(g);
             for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            {
-                int c = reachCells[i];
-                if (g < 64)
-                    reachedByLow[c] |= 1UL << g;
-                else
-                    reachedByHigh[c] |= 1UL << (g - 64);
-            }
+                reachedBy[reachCells[i]] |= bit;
         }
         for (int g = 0; g < stretchCount; g++)
         {
-            ulong low = 0, high = 0;
+            var all = CellMask.Empty;
             for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
-            {
-                low |= reachedByLow[reachCells[i]];
-                high |= reachedByHigh[reachCells[i]];
-            }
-            overlapLow[g] = low;
-            overlapHigh[g] = high;
+                all |= reachedBy[reachCells[i]];
+            overlap[g] = all;
         }
     }
 
-    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past 128 stretches.</summary>
-    private bool Overlap(int g, int last)
-    {
-        if (g >= 128 || last >= 128)
-            return true;
-        return g < 64 ? (overlapLow[last] & (1UL << g)) != 0 : (overlapHigh[last] & (1UL << (g - 64))) != 0;
-    }
+    /// <summary>Could finishing stretch <paramref name="last"/> have changed the ways through <paramref name="g"/>? Always yes past the mask's stretches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Overlap(int g, int last) => g >= CellMask.Capacity || last >= CellMask.Capacity || overlap[last].Has(g);
 
     /// <summary>King moves from a cell to the stretch's closing number; the tail closes anywhere, one step on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int DistToEnd(int c, int g) => stretchTo[g] > maxValue ? 1 : Dist(c, cellOf[stretchTo[g]]);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Dist(int a, int b) => distance[a * cellCount + b];
 }

@@ -1,45 +1,60 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
 /// Whether taking a cell can split the free cells: only if its free neighbours fall into more than one group around
-/// it (ring neighbours touch each other, and side neighbours also touch across a corner).
+/// it (ring neighbours touch each other, and side neighbours also touch across a corner). The answer depends only on
+/// which of the eight neighbours are free, so it is worked out once for all 256 rings.
 /// </summary>
 internal static class RingCut
 {
+    private static readonly bool[] cuts = BuildTable();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayCut(bool[] free, int q, int width, int height)
     {
         int qx = q / height, qy = q % height;
-        Span<bool> ring = stackalloc bool[Directions.dirNum];
-        int freeCount = 0;
+        int ring = 0;
         for (int d = 0; d < Directions.dirNum; d++)
         {
             int x = qx + Directions.dirX[d], y = qy + Directions.dirY[d];
-            ring[d] = x >= 0 && y >= 0 && x < width && y < height && free[x * height + y];
-            if (ring[d])
-                freeCount++;
+            if (x >= 0 && y >= 0 && x < width && y < height && free[x * height + y])
+                ring |= 1 << d;
         }
-        if (freeCount <= 1)
-            return false;
+        return cuts[ring];
+    }
 
+    private static bool[] BuildTable()
+    {
+        var table = new bool[1 << Directions.dirNum];
+        for (int ring = 0; ring < table.Length; ring++)
+            table[ring] = Splits(ring);
+        return table;
+    }
+
+    private static bool Splits(int ring)
+    {
         Span<int> group = stackalloc int[Directions.dirNum];
         for (int d = 0; d < Directions.dirNum; d++)
             group[d] = d;
+        bool Free(int d) => (ring & (1 << d)) != 0;
         for (int d = 0; d < Directions.dirNum; d++)
         {
-            if (!ring[d])
+            if (!Free(d))
                 continue;
             int e = (d + 1) % Directions.dirNum;
-            if (ring[e])
+            if (Free(e))
                 Join(group, d, e);
             // Side neighbours sit at even places and touch the next side neighbour diagonally.
             int f = (d + 2) % Directions.dirNum;
-            if (d % 2 == 0 && ring[f])
+            if (d % 2 == 0 && Free(f))
                 Join(group, d, f);
         }
         int root = -1;
         for (int d = 0; d < Directions.dirNum; d++)
         {
-            if (!ring[d])
+            if (!Free(d))
                 continue;
             int r = Find(group, d);
             if (root < 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trellin.Game.Generator;
 
 /// <summary>
@@ -6,25 +8,19 @@ namespace Trellin.Game.Generator;
 /// together, and so do the groups they may use. Parts that share neither a cell nor a stretch are counted apart, so
 /// the ways of one are not searched again for every way of another. The same split proves many boards hopeless: a part
 /// must hold exactly as many free cells as its stretches have hidden numbers, and a group no fewer cells than the
-/// stretches that can only go there and no more than all that may. The cells are bits of one 128-bit mask, so a group
-/// grows a whole ring of cells per step; boards of more cells are not split.
+/// stretches that can only go there and no more than all that may. The cells are bits of one <see cref="CellMask"/>, so
+/// a group grows a whole ring of cells per step; boards that do not fit in one are not split.
 /// </summary>
 internal sealed class StretchGroups
 {
     private const int NoCell = -1;
 
-    /// <summary>The most cells a board may have to be split.</summary>
-    public const int MaxCells = 128;
-
-    private int height;
-    private UInt128 allCells;
-    private UInt128 belowTop;
-    private UInt128 aboveBottom;
-    private UInt128[] cellBit = [];
+    private readonly BoardMasks masks;
+    private CellMask[] cellBit = [];
 
     // Per group of touching free cells, in the order of their lowest cells.
-    private UInt128[] groupCells = [];
-    private UInt128[] groupRim = [];
+    private CellMask[] groupCells = [];
+    private CellMask[] groupRim = [];
     private int[] parent = [];
     private int[] size = [];
     private int[] onlyHere = [];
@@ -32,24 +28,17 @@ internal sealed class StretchGroups
     private int[] surplus = [];
     private int[] stretchGroup = [];
 
-    /// <summary>Takes the board's size for a new board shape.</summary>
+    public StretchGroups(BoardMasks masks) => this.masks = masks;
+
+    /// <summary>Takes the board's size for a new board shape, once the masks have it.</summary>
     public void Bind(int width, int height)
     {
-        this.height = height;
         int cellCount = width * height;
-        cellBit = new UInt128[cellCount];
-        allCells = belowTop = aboveBottom = UInt128.Zero;
-        for (int c = 0; c < cellCount && c < MaxCells; c++)
-        {
-            cellBit[c] = UInt128.One << c;
-            allCells |= cellBit[c];
-            if (c % height < height - 1)
-                belowTop |= cellBit[c];
-            if (c % height > 0)
-                aboveBottom |= cellBit[c];
-        }
-        groupCells = new UInt128[cellCount];
-        groupRim = new UInt128[cellCount];
+        cellBit = new CellMask[cellCount];
+        for (int c = 0; c < cellCount && masks.fits; c++)
+            cellBit[c] = CellMask.Bit(c);
+        groupCells = new CellMask[cellCount];
+        groupRim = new CellMask[cellCount];
         parent = new int[cellCount];
         size = new int[cellCount];
         onlyHere = new int[cellCount];
@@ -70,7 +59,8 @@ internal sealed class StretchGroups
     /// <param name="hiddenCount">The hidden numbers of each stretch.</param>
     /// <param name="state">Each stretch's state; those in <paramref name="waiting"/> are still to fill.</param>
     /// <param name="walk">The head, closing cell and numbers left of the stretch being walked; head <see cref="NoCell"/> for none.</param>
-    public int Split(UInt128 freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int Split(CellMask freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
         int groups = FindGroups(freeCells);
@@ -115,22 +105,23 @@ internal sealed class StretchGroups
     }
 
     /// <summary>Grows each group from its lowest free cell a ring at a time until it stops.</summary>
-    private int FindGroups(UInt128 freeCells)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int FindGroups(CellMask freeCells)
     {
         int groups = 0;
-        while (freeCells != UInt128.Zero)
+        while (!freeCells.IsEmpty)
         {
-            UInt128 cells = cellBit[(int)UInt128.TrailingZeroCount(freeCells)];
+            CellMask cells = cellBit[freeCells.Lowest];
             while (true)
             {
-                UInt128 grown = Grow(cells) & freeCells;
+                CellMask grown = Grow(cells) & freeCells;
                 if (grown == cells)
                     break;
                 cells = grown;
             }
             groupCells[groups] = cells;
             groupRim[groups] = Grow(cells);
-            size[groups] = (int)UInt128.PopCount(cells);
+            size[groups] = cells.PopCount;
             parent[groups] = groups;
             onlyHere[groups] = 0;
             mayHere[groups] = 0;
@@ -141,25 +132,21 @@ internal sealed class StretchGroups
         return groups;
     }
 
-    /// <summary>The cells and all their neighbours; cells are numbered down the columns.</summary>
-    private UInt128 Grow(UInt128 cells)
-    {
-        UInt128 column = cells | ((cells & belowTop) << 1) | ((cells & aboveBottom) >> 1);
-        return (column | (column << height) | (column >> height)) & allCells;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private CellMask Grow(CellMask cells) => masks.Grow(cells);
 
     /// <summary>
     /// Notes the groups a stretch opening at <paramref name="start"/> may run in and joins them into one part; answers
     /// the first, or <see cref="NoCell"/> when there is none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Place(int groups, int start, int end, int count)
     {
         int first = NoCell;
         int found = 0;
         for (int i = 0; i < groups; i++)
         {
-            if ((groupRim[i] & cellBit[start]) == UInt128.Zero
-                || (end != NoCell && (groupRim[i] & cellBit[end]) == UInt128.Zero))
+            if (!groupRim[i].Has(start) || (end != NoCell && !groupRim[i].Has(end)))
                 continue;
             mayHere[i] += count;
             found++;
@@ -173,23 +160,25 @@ internal sealed class StretchGroups
         return first;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Label(int groups, int stretches, Span<int> cellPart, Span<int> stretchPart)
     {
         cellPart.Fill(NoCell);
         for (int i = 0; i < groups; i++)
         {
-            int name = (int)UInt128.TrailingZeroCount(groupCells[Root(i)]);
-            for (UInt128 rest = groupCells[i]; rest != UInt128.Zero; rest &= rest - UInt128.One)
-                cellPart[(int)UInt128.TrailingZeroCount(rest)] = name;
+            int name = groupCells[Root(i)].Lowest;
+            for (CellMask rest = groupCells[i]; !rest.IsEmpty; rest = rest.WithoutLowest)
+                cellPart[rest.Lowest] = name;
         }
         for (int g = 0; g < stretches; g++)
         {
             stretchPart[g] = stretchGroup[g] == NoCell
                 ? NoCell
-                : (int)UInt128.TrailingZeroCount(groupCells[Root(stretchGroup[g])]);
+                : groupCells[Root(stretchGroup[g])].Lowest;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Root(int i)
     {
         while (parent[i] != i)
@@ -201,6 +190,7 @@ internal sealed class StretchGroups
     }
 
     /// <summary>The lower group stays the root, so a part is named after its lowest cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Join(int a, int b)
     {
         int ra = Root(a), rb = Root(b);

@@ -9,7 +9,11 @@ using Trellin.Game.Platform;
 
 namespace Trellin.LevelTool.Commands;
 
-/// <summary>count: the number of solutions (0, 1, or 2 for two or more) of each level file, and how long counting took.</summary>
+/// <summary>
+/// count: the number of solutions (0, 1, or 2 for two or more) of each level file, and how long counting took once
+/// warm. The first counts of a process also pay for compiling the counter, several times what the count itself takes,
+/// so each board is counted once untimed and the time given is the middle one of the counts after it.
+/// </summary>
 public static class CountCommand
 {
     public static Command Create(ToolOutput output)
@@ -53,17 +57,35 @@ public static class CountCommand
                 continue;
             }
 
-            var board = read!.level!.ToPathBoard();
-            long start = Stopwatch.GetTimestamp();
-            int solutions = new FastSolutionCounter(board).Count();
-            string ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0.###", CultureInfo.InvariantCulture);
+            var (solutions, warmMs) = WarmCount(new FastSolutionCounter(read!.level!.ToPathBoard()));
+            string ms = warmMs.ToString("0.###", CultureInfo.InvariantCulture);
             if (json)
                 output.plain.WriteLine($"{{\"file\": {JsonSerializer.Serialize(file.ToString())}, \"solutions\": {solutions}, \"ms\": {ms}}}");
             else
                 table.AddRow(Markup.Escape(file.ToString()), solutions.ToString(CultureInfo.InvariantCulture), ms);
         }
         if (!json)
+        {
+            table.Caption("ms: warm, after one untimed count");
             output.console.Write(table);
+        }
         return exitCode;
+    }
+
+    /// <summary>Timed counts after the untimed one: three, or one for a board that takes over a second.</summary>
+    private static (int solutions, double ms) WarmCount(FastSolutionCounter counter)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int solutions = counter.Count();
+        int runs = Stopwatch.GetElapsedTime(start).TotalSeconds > 1 ? 1 : 3;
+        var times = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            start = Stopwatch.GetTimestamp();
+            counter.Count();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (solutions, times[runs / 2]);
     }
 }

@@ -41,6 +41,42 @@ public class CounterPropertyTests
         Assert.True(counts > boards * size, "the digs made too few counts to compare");
     }
 
+    /// <summary>
+    /// Boards past 128 cells, hidden one number at a time while one solution remains, up to a quarter of the cells: up
+    /// to 256 cells the counter works on masks, past that or with columns of 64 cells or more it works without.
+    /// </summary>
+    [Theory]
+    [InlineData(16, 16)]
+    [InlineData(20, 13)]
+    [InlineData(17, 17)]
+    [InlineData(2, 70)]
+    public void FastCounterAgreesWithTheLiteralSearchOnLargeBoards(int width, int height)
+    {
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var random = new SeededRandom(seed * 104729 + width * 31 + height);
+            var board = new PathBoard(width, height);
+            var walker = new PathGenerator(board, random, new MemoryLog());
+            Assert.True(WalkUntilFound(walker), $"seed {seed} walked no path");
+            walker.SetHamiltonianPath();
+
+            var counter = new ComparingCounter(board, () => $"seed {seed}: {BoardText(board)}");
+            int kept = 0;
+            for (int tries = 0; tries < 80 && kept < width * height / 4; tries++)
+            {
+                int x = random.Range(0, width), y = random.Range(0, height);
+                if (board.isHided[x, y] || board.value[x, y] == 1)
+                    continue;
+                board.isHided[x, y] = true;
+                if (counter.Count() == 1)
+                    kept++;
+                else
+                    board.isHided[x, y] = false;
+            }
+            Assert.True(counter.ByResult[1] > 0 && counter.ByResult[2] > 0, $"seed {seed} met only one kind of count");
+        }
+    }
+
     internal static void PunchHoles(PathBoard board, IGameRandom random)
     {
         int holes = random.Range(1, board.width * board.height / 5 + 1);

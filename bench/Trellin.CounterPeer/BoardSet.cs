@@ -1,0 +1,93 @@
+using System.Text;
+using Trellin.Game.Generator;
+
+namespace Trellin.CounterPeer;
+
+/// <summary>
+/// A file of named boards: a "# name = count" line (the count, as the peer gave it, may be missing), then the rows top
+/// row first, numbers with a trailing "h" when hidden and "x" for a hole; a blank line ends a board. The game's tests
+/// read the same files and hold the fast counter to the counts.
+/// </summary>
+internal static class BoardSet
+{
+    public static List<(string name, PathBoard board, int? count)> Read(string path)
+    {
+        var boards = new List<(string, PathBoard, int?)>();
+        string? name = null;
+        int? count = null;
+        var rows = new List<string>();
+        foreach (string raw in File.ReadLines(path).Append(""))
+        {
+            string line = raw.Trim();
+            if (line.StartsWith('#'))
+            {
+                string[] parts = line[1..].Split(" = ");
+                name = parts[0].Trim();
+                count = parts.Length > 1 ? int.Parse(parts[1]) : null;
+                continue;
+            }
+            if (line.Length > 0)
+            {
+                rows.Add(line);
+                continue;
+            }
+            if (rows.Count > 0)
+                boards.Add((name ?? $"board {boards.Count + 1}", Parse(rows), count));
+            rows.Clear();
+            name = null;
+            count = null;
+        }
+        return boards;
+    }
+
+    public static void Write(string path, IEnumerable<(string name, PathBoard board, int? count)> boards)
+    {
+        var text = new StringBuilder();
+        foreach (var (name, board, count) in boards)
+        {
+            text.Append("# ").Append(name);
+            if (count is int known)
+                text.Append(" = ").Append(known);
+            text.Append('\n');
+            for (int y = board.height - 1; y >= 0; y--)
+            {
+                for (int x = 0; x < board.width; x++)
+                {
+                    if (x > 0)
+                        text.Append(' ');
+                    text.Append(board.isEmpty[x, y] ? "x" : board.value[x, y] + (board.isHided[x, y] ? "h" : ""));
+                }
+                text.Append('\n');
+            }
+            text.Append('\n');
+        }
+        File.WriteAllText(path, text.ToString());
+    }
+
+    private static PathBoard Parse(List<string> rows)
+    {
+        int height = rows.Count;
+        int width = rows[0].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        var board = new PathBoard(width, height);
+        for (int r = 0; r < height; r++)
+        {
+            string[] tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length != width)
+                throw new FormatException($"row {r + 1} has {tokens.Length} cells, the first has {width}");
+            int y = height - 1 - r;
+            for (int x = 0; x < width; x++)
+            {
+                string token = tokens[x];
+                if (token == "x")
+                {
+                    board.RemoveTile(x, y);
+                    continue;
+                }
+                bool hidden = token.EndsWith('h');
+                board.SetTextNum(new Cell(x, y), int.Parse(hidden ? token[..^1] : token));
+                board.isHided[x, y] = hidden;
+            }
+        }
+        return board;
+    }
+}
