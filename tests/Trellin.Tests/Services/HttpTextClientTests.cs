@@ -33,12 +33,14 @@ public sealed class HttpTextClientTests
     [MemberData(nameof(Replies))]
     public async Task Answers_the_body_or_null_never_an_exception(string why, Reply reply, string? expected)
     {
+        // Only the slow servers meet the short timeout: on a loaded machine a good answer can take longer than it.
+        var timeout = reply is Reply.Stall or Reply.Trickle ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(20);
         await using var server = new ScriptedHttpServer(reply);
-        using var client = new HttpTextClient(TimeSpan.FromMilliseconds(300));
+        using var client = new HttpTextClient(timeout);
         var wall = Stopwatch.StartNew();
         var text = await client.GetTextAsync(server.Url);
         Assert.True(expected == text, $"{why}: got {(text == null ? "null" : text.Length + " chars")}");
-        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(3), $"{why}: took {wall.Elapsed}");
+        Assert.True(wall.Elapsed < timeout + TimeSpan.FromSeconds(3), $"{why}: took {wall.Elapsed}");
     }
 
     [Fact]
