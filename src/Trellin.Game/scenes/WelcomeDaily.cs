@@ -31,9 +31,8 @@ public static class WelcomeDaily
         var left = -CardSize.X / 2f + CardSize.Y / 2f;
         var badge = ui.Panel("DailyBadge", c, new Vector2(left, 0), new Vector2(120, 120), p.accent, UiStyle.Pill);
         badge.raycastTarget = false;
-        var page = ui.Group("DailyBadgePage", badge.transform, Vector2.Zero, new Vector2(120, 120));
-        var month = ui.Label("DailyBadgeMonth", page.transform, new Vector2(0, 30), new Vector2(110, 34), "", 26, p.onAccent, bold: true);
-        var dayNumber = ui.Label("DailyBadgeDay", page.transform, new Vector2(0, -12), new Vector2(110, 64), "", 56, p.onAccent, bold: true);
+        var month = ui.Label("DailyBadgeMonth", badge.transform, new Vector2(0, 30), new Vector2(110, 34), "", 26, p.onAccent, bold: true);
+        var dayNumber = ui.Label("DailyBadgeDay", badge.transform, new Vector2(0, -12), new Vector2(110, 64), "", 56, p.onAccent, bold: true);
         var textLeft = left + 60 + UiStyle.Gap;
         const float textWidth = 430f;
         ui.Term("DailyTitle", c, new Vector2(textLeft + textWidth / 2f, 30), new Vector2(textWidth, 70), "daily", UiStyle.ButtonSize, p.text, bold: true, align: TextAlign.Left);
@@ -45,7 +44,7 @@ public static class WelcomeDaily
         var streakText = ui.Label("DailyStreakDays", streak.transform, new Vector2(22, 0), new Vector2(70, 60), "", UiStyle.BodySize, p.text, bold: true);
         streak.gameObject.SetActive(false);
 
-        card.calendarButton = ui.IconButton("CalendarButton", c, new Vector2(CardSize.X / 2f - CardSize.Y / 2f, 0), 112, Icon.Calendar, p.text, p.surfaceRaised, card.ShowCalendar).button;
+        ui.IconButton("CalendarButton", c, new Vector2(CardSize.X / 2f - CardSize.Y / 2f, 0), 112, Icon.Calendar, p.text, p.surfaceRaised, card.ShowCalendar);
 
         card.stateText = state;
         card.streak = streak.gameObject;

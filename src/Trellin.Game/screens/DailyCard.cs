@@ -34,8 +34,6 @@ public sealed class DailyCard : Component
     /// <summary>Covers the screen while a tapped day's level is still being made.</summary>
     public GameObject? waitPanel { get; set; }
 
-    public Button? calendarButton { get; set; }
-
     public DailyCalendar? calendar { get; set; }
 
     /// <summary>The backdrop the calendar shows over.</summary>
