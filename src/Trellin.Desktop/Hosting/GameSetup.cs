@@ -26,8 +26,9 @@ internal static class GameSetup
         GameServices.Settings = GameSettingsOf(settings);
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
-        // The levels the game makes itself (daily puzzles, the endless level in play) open as the shipped ones do.
-        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"), MadeLevels.FolderIn(settings.DataDir));
+        // Shipped levels first: a level the editor wrote under a shipped name never replaces the shipped one. The
+        // levels the game makes itself (daily puzzles, the endless level in play) open as the shipped ones do.
+        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"), GamePaths.UserLevels(settings.DataDir), MadeLevels.FolderIn(settings.DataDir));
         var localization = new Localization(Path.Combine(shipped, "locales"), GameServices.Preferences, CultureInfo.CurrentUICulture, log);
         // A language named in the settings (or with --language) wins over the stored choice and the system's.
         if (settings.Language.Length > 0)
@@ -36,6 +37,7 @@ internal static class GameSetup
             else log.Log($"unknown language \"{settings.Language}\"; the languages are {string.Join(", ", localization.Languages)}");
         }
         GameServices.Localization = localization;
+        StartOptions.LoadStoredTheme();
     }
 
     /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>

@@ -20,6 +20,7 @@ internal static class IconPainter
         {
             case Icon.Back: Arrow(g, -1); break;
             case Icon.Next: Chevron(g); break;
+            case Icon.Previous: g.Polyline(0.13f, (0.64f, 0.18f), (0.32f, 0.5f), (0.64f, 0.82f)); break;
             case Icon.Restart: Restart(g); break;
             case Icon.Hint: Bulb(g); break;
             case Icon.Share: Share(g); break;

@@ -4,11 +4,11 @@ namespace Trellin.Game.Progress;
 
 /// <summary>
 /// The level files the game makes itself, the daily puzzles and the endless level in play: they live in the data
-/// folder's "levels" folder, which the resource loader serves beside the shipped levels, so they open as any level.
+/// folder's "made" folder, which the resource loader serves beside the shipped levels, so they open as any level.
 /// </summary>
 public static class MadeLevels
 {
-    public const string FolderName = "levels";
+    public const string FolderName = "made";
 
     public static string FolderIn(string persistentDataPath) => Path.Combine(persistentDataPath, FolderName);
 

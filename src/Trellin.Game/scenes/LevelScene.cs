@@ -17,6 +17,7 @@ public static class LevelScene
     private const float ViewWidth = 1080f;
     private const float ViewHeight = 1240f;
     private static readonly Vector2 ViewCentre = new(540, 900);
+    private const float DotsY = 190f;
 
     /// <summary>The centre of the 4 × 5 grid in a page's own units: columns at 148 + 220c, rows at 1042 − 220r.</summary>
     private static readonly Vector2 GridCentre = new(148 + 1.5f * 220, 1042 - 2 * 220);
@@ -35,7 +36,7 @@ public static class LevelScene
         UiScene.Theme(b, Screens.Scene.LevelChoose);
         UiScene.BackButton(ui, root.transform, () => b.Engine.SceneManager.LoadScene(GameScenes.PackChoose));
         var title = UiScene.Heading(ui, root.transform, null);
-        ui.Term("SwipeHint", root.transform, new Vector2(540, 1620), new Vector2(900, 70), "swipehint", UiStyle.CaptionSize, p.mutedText);
+        ui.Term("SwipeHint", root.transform, new Vector2(540, 1620), new Vector2(900, 70), "swipehint", UiStyle.BodySize, p.mutedText);
 
         var view = b.CreateObject("LevelScroll", root.transform);
         view.transform.localPosition = new Vector3(ViewCentre, 0);
@@ -56,16 +57,21 @@ public static class LevelScene
             ui.Panel("PageCard" + page, panel.transform, GridCentre, new Vector2(960, 1140), p.track.WithAlpha(0.7f), 0.08f).raycastTarget = false;
             panels[page] = panel;
         }
-        view.AddComponent<ScrollTest>().scroll = scroll;
+        var pager = view.AddComponent<ScrollTest>();
+        pager.scroll = scroll;
+        pager.pages = Pages;
 
         var dots = new Image[Pages];
         for (var page = 0; page < Pages; page++)
         {
-            dots[page] = ui.Panel("PageDot" + page, root.transform, new Vector2(540 + (page - (Pages - 1) / 2f) * 48, 200), new Vector2(22, 22), p.track, UiStyle.Pill);
+            dots[page] = ui.Panel("PageDot" + page, root.transform, new Vector2(540 + (page - (Pages - 1) / 2f) * 48, DotsY), new Vector2(22, 22), p.track, UiStyle.Pill);
             dots[page].raycastTarget = false;
         }
+        // The pages can be turned without a swipe too: by pointer, and by keyboard focus.
+        ui.IconButton("PreviousPage", root.transform, new Vector2(540 - 300, DotsY), UiStyle.IconButton, Icon.Previous, p.text, p.surface, pager.PreviousPage);
+        ui.IconButton("NextPage", root.transform, new Vector2(540 + 300, DotsY), UiStyle.IconButton, Icon.Next, p.text, p.surface, pager.NextPage);
         var indicator = root.AddComponent<PageDots>();
-        indicator.scroll = scroll;
+        indicator.pager = pager;
         indicator.dots = dots;
         indicator.onColor = p.accent;
         indicator.offColor = p.mutedText.WithAlpha(0.4f);
@@ -78,6 +84,7 @@ public static class LevelScene
         manager.title = title;
         manager.panels = panels;
         manager.buttons = LevelButtonTemplate.Create(p);
+        manager.pager = pager;
     }
 
     /// <summary>The pack's statistics over a backdrop of their own: finished, best and median time, hints used.</summary>
@@ -96,6 +103,7 @@ public static class LevelScene
         stats.bestTime = Row(ui, c, -5, "statbesttime");
         stats.medianTime = Row(ui, c, -140, "statmediantime");
         stats.hintsUsed = Row(ui, c, -275, "stathintsused");
+        ModalPanel.On(backdrop.gameObject, stats.Close);
         backdrop.gameObject.SetActive(false);
         return stats;
     }

@@ -47,6 +47,9 @@ public static partial class StartOptions
     /// <summary>The play scene that serves the chosen level by its pack's table; 0 for a pack without one.</summary>
     public static int PlaySceneOfChosenLevel() => PackTable.SceneChoose(GlobalGameDate.packName, GlobalGameDate.levelIndex);
 
+    /// <summary>Makes the stored theme current before the first scene is built, so that the first screen shows it too.</summary>
+    public static void LoadStoredTheme() => ThemeManager.themeIndex = ThemeManager.StoredTheme();
+
     /// <summary>
     /// Stores a colour theme as the player's choice and makes it current at once, so that even the first welcome
     /// scene shows it. Only the three themes are taken; false for anything else.

@@ -29,11 +29,11 @@ public static class WelcomeDaily
         button.onClick.AddListener(card.OpenToday);
         var c = button.transform;
         var left = -CardSize.X / 2f + CardSize.Y / 2f;
-        var badge = ui.Panel("DailyBadge", c, new Vector2(left, 0), new Vector2(120, 120), p.accent, UiStyle.Pill);
+        var badge = ui.Panel("DailyBadge", c, new Vector2(left, 0), new Vector2(136, 136), p.accent, UiStyle.Pill);
         badge.raycastTarget = false;
-        var month = ui.Label("DailyBadgeMonth", badge.transform, new Vector2(0, 30), new Vector2(110, 34), "", 26, p.onAccent, bold: true);
-        var dayNumber = ui.Label("DailyBadgeDay", badge.transform, new Vector2(0, -12), new Vector2(110, 64), "", 56, p.onAccent, bold: true);
-        var textLeft = left + 60 + UiStyle.Gap;
+        var month = ui.Label("DailyBadgeMonth", badge.transform, new Vector2(0, 30), new Vector2(120, 44), "", UiStyle.CaptionSize, p.onAccent, bold: true);
+        var dayNumber = ui.Label("DailyBadgeDay", badge.transform, new Vector2(0, -18), new Vector2(120, 60), "", 54, p.onAccent, bold: true);
+        var textLeft = left + 68 + UiStyle.Gap;
         const float textWidth = 430f;
         ui.Term("DailyTitle", c, new Vector2(textLeft + textWidth / 2f, 30), new Vector2(textWidth, 70), "daily", UiStyle.ButtonSize, p.text, bold: true, align: TextAlign.Left);
         var state = ui.Label("DailyState", c, new Vector2(textLeft + textWidth / 2f, -36), new Vector2(textWidth, 56), "", UiStyle.CaptionSize, p.mutedText, align: TextAlign.Left);
@@ -92,8 +92,8 @@ public static class WelcomeDaily
             var ring = ui.Panel("DayRing" + i, slot.transform, Vector2.Zero, new Vector2(CellSide + 14, CellSide + 14), p.accent, 0.34f);
             ring.raycastTarget = false;
             var cell = ui.Button("Day" + i, slot.transform, Vector2.Zero, new Vector2(CellSide, CellSide), p.surfaceRaised, () => calendar.Tap(index), 0.3f);
-            var number = ui.Label("DayNumber" + i, cell.transform, new Vector2(0, -8), new Vector2(CellSide, 60), "", UiStyle.BodySize, p.text, bold: true);
-            var month = ui.Label("DayMonth" + i, cell.transform, new Vector2(0, 34), new Vector2(CellSide, 30), "", 24, p.mutedText);
+            var number = ui.Label("DayNumber" + i, cell.transform, new Vector2(0, -14), new Vector2(CellSide, 56), "", UiStyle.BodySize, p.text, bold: true);
+            var month = ui.Label("DayMonth" + i, cell.transform, new Vector2(0, 30), new Vector2(CellSide, 44), "", UiStyle.CaptionSize, p.mutedText);
             cells[i] = new DayCell(slot, cell, cell.GetComponent<Image>()!, number, month, ring.gameObject);
         }
 
@@ -101,6 +101,7 @@ public static class WelcomeDaily
         Legend(ui, c, new Vector2(0, -440), p.inPlayMark, "legendinplay");
         Legend(ui, c, new Vector2(300, -440), p.surfaceRaised, "legendnew");
 
+        ModalPanel.On(panel.gameObject, () => welcome.ClosePanel(panel.gameObject));
         calendar.cells = cells;
         calendar.weekdays = weekdays;
         calendar.range = range;
@@ -129,11 +130,13 @@ public static class WelcomeDaily
         var panel = ui.Panel("DailyStatsPanel", master, Vector2.Zero, new Vector2(PanelWidth, 1340), p.surface, 0.1f);
         var c = panel.transform;
         var stats = panel.gameObject.AddComponent<DailyStatsPanel>();
-        Heading(ui, c, "DailyStats", "dailystats", () =>
+        void BackToCalendar()
         {
             panel.gameObject.SetActive(false);
             calendar.Show();
-        });
+        }
+        Heading(ui, c, "DailyStats", "dailystats", BackToCalendar);
+        ModalPanel.On(panel.gameObject, BackToCalendar);
 
         stats.played = Figure(ui, c, new Vector2(-220, 410), "statplayed");
         stats.finished = Figure(ui, c, new Vector2(220, 410), "statfinished");

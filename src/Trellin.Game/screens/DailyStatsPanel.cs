@@ -61,7 +61,7 @@ public sealed class DailyStatsPanel : Component
         }
         if (slowest != null)
         {
-            slowest.text = most > 0 ? string.Format(CultureInfo.InvariantCulture, Platform.GameServices.Localization.GetTermTranslation("chartmax"), ClockText.Of(most)) : "";
+            slowest.text = most > 0 ? string.Format(CultureInfo.InvariantCulture, Platform.GameServices.Localization.GetTermTranslation("chartmax"), MainUIManager.ClockText(most)) : "";
         }
         if (firstDay != null) firstDay.text = DateTexts.Short(today.AddDays(1 - stats.lastDays.Count));
         gameObject.SetActive(true);

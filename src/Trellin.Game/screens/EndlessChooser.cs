@@ -94,7 +94,7 @@ public sealed class EndlessChooser : Component
         if (best != null)
         {
             best.text = Records.BestTime(next.LevelName) is { } seconds
-                ? string.Format(CultureInfo.InvariantCulture, Terms.GetTermTranslation("besttime"), ClockText.Of(seconds))
+                ? string.Format(CultureInfo.InvariantCulture, Terms.GetTermTranslation("besttime"), MainUIManager.ClockText(seconds))
                 : Terms.GetTermTranslation("nobesttime");
         }
         if (message != null) message.text = "";

@@ -1,9 +1,11 @@
+using System.Globalization;
 using Trellin.Engine;
+using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 
 namespace Trellin.Game.Screens;
 
-/// <summary>The finish panel's times: this finish, the best one, and "New best!" when this one beat an earlier best.</summary>
+/// <summary>The finish panel's record: the best time, and "New best!" when this finish beat an earlier best.</summary>
 public sealed class FinishTimes : Component
 {
     public Text? timeText { get; set; }
@@ -14,8 +16,11 @@ public sealed class FinishTimes : Component
 
     public void Show(FinishRecord record)
     {
-        if (timeText != null) timeText.text = ClockText.Of(record.seconds);
-        if (bestText != null) bestText.text = ClockText.Of(record.best);
+        if (timeText != null) timeText.text = MainUIManager.ClockText(record.seconds);
+        if (bestText != null)
+        {
+            bestText.text = string.Format(CultureInfo.InvariantCulture, GameServices.Localization.GetTermTranslation("bestshort"), MainUIManager.ClockText(record.best));
+        }
         newBest?.SetActive(record.newBest);
     }
 }

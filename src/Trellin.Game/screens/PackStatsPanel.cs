@@ -28,11 +28,14 @@ public sealed class PackStatsPanel : Component
         shown = stats;
         if (title != null) title.text = GameServices.Localization.GetTermTranslation(packName);
         if (finished != null) finished.text = stats.finished.ToString(CultureInfo.InvariantCulture) + "/" + PackTable.LevelsPerPack.ToString(CultureInfo.InvariantCulture);
-        if (bestTime != null) bestTime.text = ClockText.Of(stats.bestTime);
-        if (medianTime != null) medianTime.text = ClockText.Of(stats.medianTime);
+        if (bestTime != null) bestTime.text = Clock(stats.bestTime);
+        if (medianTime != null) medianTime.text = Clock(stats.medianTime);
         if (hintsUsed != null) hintsUsed.text = stats.hintsUsed.ToString(CultureInfo.InvariantCulture);
         gameObject.SetActive(true);
     }
 
     public void Close() => gameObject.SetActive(false);
+
+    /// <summary>A time as the clock shows it, or a dash while there is none.</summary>
+    private static string Clock(int? seconds) => seconds is { } s ? MainUIManager.ClockText(s) : "–";
 }

@@ -40,6 +40,9 @@ public sealed class DailyRewardManager : PanelManager
 
     public int rewardCount = 1;
 
+    /// <summary>True once the server's date is known; until then no day can be told, so none is promised.</summary>
+    public bool timeKnown { get; private set; }
+
     private const string strFirstOpen = "firstOpen";
     private const string strDailyRewardCount = "dailyRewardCount";
 
@@ -83,6 +86,7 @@ public sealed class DailyRewardManager : PanelManager
         var parsed = SplitTime(text);
         TellServerClock(parsed);
         if (!parsed) yield break;
+        timeKnown = year > 0;
         SetDailySignRewardState();
         SetShareRewardState();
     }
@@ -182,7 +186,8 @@ public sealed class DailyRewardManager : PanelManager
             return;
         }
         GameServices.Log.Log("fail reward");
-        ShowGetHintPanel(l.GetTermTranslation("gethinttomorrow"));
+        // "Tomorrow" is only said when today is known; without the server's date it would be a promise.
+        ShowGetHintPanel(l.GetTermTranslation(timeKnown ? "gethinttomorrow" : "giftneedstime"));
     }
 
     public void ShowGetHintPanel(string str)

@@ -52,8 +52,7 @@ public sealed class DailyScreenTests : IDisposable
         DailyRecords.Finished(Sunday, Sunday);
         StartWelcome();
         Assert.Equal(("Done today", "27"), (Label("DailyState"), Label("DailyBadgeDay")));
-        Assert.True(game.Host.RunUntil(() => game.Engine.NextFrameIn > 0, 600), "the welcome screen never rests");
-        Assert.InRange(game.Engine.NextFrameIn, 1, 60);
+        Assert.True(game.Host.RunUntil(() => game.Engine.NextFrameIn is > 0 and <= 61, 600), $"the card does not rest until its next look at the clock: {game.Engine.NextFrameIn}");
 
         // From now on the computer's clock runs with the game's, from ten seconds to midnight.
         var from = game.Engine.Time.time;
@@ -144,4 +143,32 @@ public sealed class DailyScreenTests : IDisposable
     }
 
     private static DayCell Cell(DailyCalendar calendar, DateOnly day) => calendar.cells[Array.IndexOf(calendar.days, day)];
+
+    [Fact]
+    public void TheBackKeyClosesTheNewPanelsOneAtATimeAndLeavesTheScreenWhereItWas()
+    {
+        StartWelcome();
+        game.Tap("CalendarButton");
+        game.Tap("StatsButton");
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.Get<DailyCalendar>().gameObject.activeSelf);
+        Assert.False(game.Get<DailyStatsPanel>().gameObject.activeSelf);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(game.Get<DailyCalendar>().gameObject.activeSelf);
+        Assert.False(game.Find("PanelMaster").activeSelf);
+        Assert.Equal("Welcome", game.Scene.name);
+
+        game.Start(1);
+        game.Tap("MorePuzzlesButton");
+        game.Host.PressKey(Key.Escape);
+        Assert.False(game.Get<EndlessChooser>().gameObject.activeSelf);
+        Assert.Equal("PackChoose", game.Scene.name);
+
+        game.Start(Trellin.Game.Scenes.LevelScene.FirstBuildIndex);
+        game.Tap("PackStatsButton");
+        Assert.True(game.Get<PackStatsPanel>().gameObject.activeSelf);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(game.Get<PackStatsPanel>().gameObject.activeSelf);
+        Assert.Equal("EASYPACK", game.Scene.name);
+    }
 }

@@ -26,16 +26,16 @@ public sealed class RecordsPlayTests : IDisposable
     public void TheFinishPanelShowsTheTimeTheBestAndNewBestOnlyWhenBeatenAndThePackCountsIt()
     {
         var first = PlayPackLevel(2, waitSeconds: 40, hint: true);
-        Assert.Equal((ClockText.Of(first), ClockText.Of(first)), (Label("FinishTimeValuetime"), Label("FinishTimeValuebesttimecaption")));
+        Assert.Equal((MainUIManager.ClockText(first), "Best " + MainUIManager.ClockText(first)), (Label("FinishTime"), Label("FinishBest")));
         Assert.False(game.Find("NewBest").activeSelf);
 
         var faster = PlayPackLevel(2, waitSeconds: 5);
         Assert.True(faster < first);
-        Assert.Equal((ClockText.Of(faster), ClockText.Of(faster)), (Label("FinishTimeValuetime"), Label("FinishTimeValuebesttimecaption")));
+        Assert.Equal((MainUIManager.ClockText(faster), "Best " + MainUIManager.ClockText(faster)), (Label("FinishTime"), Label("FinishBest")));
         Assert.True(game.Find("NewBest").activeSelf);
 
         var slower = PlayPackLevel(2, waitSeconds: 70);
-        Assert.Equal((ClockText.Of(slower), ClockText.Of(faster)), (Label("FinishTimeValuetime"), Label("FinishTimeValuebesttimecaption")));
+        Assert.Equal((MainUIManager.ClockText(slower), "Best " + MainUIManager.ClockText(faster)), (Label("FinishTime"), Label("FinishBest")));
         Assert.False(game.Find("NewBest").activeSelf);
         var other = PlayPackLevel(3, waitSeconds: 20);
 
@@ -45,7 +45,7 @@ public sealed class RecordsPlayTests : IDisposable
         game.Tap("BackButton");
         Assert.Equal("EASYPACK", game.Scene.name);
         game.Tap("PackStatsButton");
-        Assert.Equal(("Easy", "2/150", ClockText.Of(Math.Min(faster, other)), ClockText.Of(Math.Min(faster, other)), "1"),
+        Assert.Equal(("Easy", "2/150", MainUIManager.ClockText(Math.Min(faster, other)), MainUIManager.ClockText(Math.Min(faster, other)), "1"),
             (Label("PackStatsTitle"), Label("RowValuestatlevelsfinished"), Label("RowValuestatbesttime"), Label("RowValuestatmediantime"), Label("RowValuestathintsused")));
         Assert.Empty(game.Host.Errors);
     }
@@ -63,7 +63,7 @@ public sealed class RecordsPlayTests : IDisposable
         PlayOutByTaps();
 
         var seconds = Records.BestTime("DAILY20261223")!.Value;
-        Assert.Equal(ClockText.Of(seconds), Label("FinishTimeValuetime"));
+        Assert.Equal(MainUIManager.ClockText(seconds), Label("FinishTime"));
         Assert.Equal("Daily puzzles", Label("FinishNextText"));
         Assert.True(DailyRecords.Counts(Today));
         game.Tap("FinishReplayLines");
@@ -149,7 +149,7 @@ public sealed class RecordsPlayTests : IDisposable
         }
         PlayOutByTaps();
         Assert.True(GlobalGameDate.levelFinished);
-        return ParseClock(Label("FinishTimeValuetime"));
+        return ParseClock(Label("FinishTime"));
     }
 
     private static int ParseClock(string text)
