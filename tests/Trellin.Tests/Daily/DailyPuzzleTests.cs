@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
+using Trellin.Tests.Desktop;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Daily;
@@ -55,8 +55,8 @@ public sealed class DailyPuzzleTests
                 Assert.Equal(made, System.Text.Encoding.UTF8.GetBytes(DailyPuzzle.MakeText(day, Template)));
 
                 var file = Path.Combine(dir, day + ".xml");
-                var (code, output) = RunTool("daily", day.ToString("yyyy-MM-dd"), "-o", file);
-                Assert.True(code == 0, output);
+                var (code, output, errors) = ProgramRun.RunDll("trellin-tool.dll", "daily", day.ToString("yyyy-MM-dd"), "-o", file);
+                Assert.True(code == 0, output + errors);
                 Assert.Equal(made, File.ReadAllBytes(file));
             }
             Assert.NotEqual(File.ReadAllText(Path.Combine(dir, days[0] + ".xml")), File.ReadAllText(Path.Combine(dir, days[1] + ".xml")));
@@ -119,25 +119,4 @@ public sealed class DailyPuzzleTests
     }
 
     private static string Template => File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, "LevelDate.xml"));
-
-    private static (int code, string output) RunTool(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trellin-tool.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(true);
-            Assert.Fail("the tool did not finish within two minutes");
-        }
-        return (process.ExitCode, output + errors.Result);
-    }
 }
