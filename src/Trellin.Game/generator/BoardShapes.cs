@@ -1,8 +1,7 @@
-using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>
 /// The board shapes of the packs, as the pack table names them: full squares, squares with a symmetric pattern of
@@ -16,6 +15,10 @@ public static class BoardShapes
         PackShape.Holes => WithHoles(size, random),
         _ => new PathBoard(size, size),
     };
+
+    /// <summary>A square board of <paramref name="size"/>, with holes as the "X" packs have them when <paramref name="shaped"/>.</summary>
+    public static PathBoard Square(int size, bool shaped, IGameRandom random) =>
+        shaped ? WithHoles(size, random) : new PathBoard(size, size);
 
     /// <summary>
     /// Punches between a tenth and a fifth of the cells in a mirror or point symmetric pattern, keeping the tiles

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>
 /// The seed of one candidate of a level, from the level's name, the run's seed and the candidate's number by 32-bit

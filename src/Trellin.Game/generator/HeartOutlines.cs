@@ -1,6 +1,4 @@
-using Trellin.Game.Generator;
-
-namespace Trellin.LevelTool.Generation;
+namespace Trellin.Game.Generator;
 
 /// <summary>
 /// The heart pack's outlines, drawn by hand: several per board size, each mirror symmetric, in one piece, with a tenth
