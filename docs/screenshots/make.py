@@ -9,6 +9,7 @@ SDK, Xvfb, xdotool and ImageMagick (apt-get install xvfb xdotool imagemagick fon
 The pictures are named SCREEN-THEME-LANGUAGE.png, as welcome-dark-en.png; the editor, which speaks English only,
 is taken in English alone.
 """
+import datetime
 import json
 import os
 import shutil
@@ -37,6 +38,33 @@ NEXT_PAGE = window_point(840, 190)
 WATCH_VIDEO = window_point(540, 730)
 FINISH_SHARE = window_point(300, 106)
 A_CELL = window_point(300, 900)
+CALENDAR_BUTTON = window_point(885, 805)
+DAILY_STATS = window_point(540, 395)
+MORE_PUZZLES = window_point(540, 140)
+PACK_STATS = window_point(960, 1800)
+
+
+def daily_history():
+    """Daily plays over the last weeks, dated back from today: a streak of three up to yesterday, two days left in
+    play, and a few finished levels of the Easy pack with their best times and hints."""
+    today = datetime.date.today()
+    prefs = {}
+    played = finished = 0
+    for back, seconds, streak in [(1, 312, 1), (2, 405, 1), (3, 270, 1), (5, 190, 0), (8, 620, 1), (9, 455, 1), (13, 240, 0), (20, 710, 0), (24, 530, 0)]:
+        name = "DAILY" + (today - datetime.timedelta(days=back)).strftime("%Y%m%d")
+        prefs.update({"dailyPlayed" + name: 1, "dailyDone" + name: 1, "levelFinished" + name: 1, "bestTime" + name: seconds})
+        if streak:
+            prefs["dailyStreakDay" + name] = 1
+        played += 1
+        finished += 1
+    for back in [4, 15]:
+        name = "DAILY" + (today - datetime.timedelta(days=back)).strftime("%Y%m%d")
+        prefs.update({"dailyPlayed" + name: 1, "strLevelInPlay" + name: 1})
+        played += 1
+    prefs.update({"dailyPlayedCount": played, "dailyFinishedCount": finished, "dailyLongestStreak": 3})
+    for i, (seconds, hints) in enumerate([(40, 0), (75, 1), (30, 0), (95, 2), (61, 0), (52, 1)], start=1):
+        prefs.update({f"bestTimeEASYPACK{i}": seconds, f"levelFinishedEASYPACK{i}": 1, f"hintsUsedEASYPACK{i}": hints})
+    return prefs
 
 
 class Level:
@@ -129,8 +157,13 @@ def screens():
     easy150 = Level("EASYPACK150")
     easy150.text, easy150.answer = easy150.progress_but_first()
     finished = {f"levelFinishedEASYPACK{i}": 1 for i in range(1, 150)}
+    history = daily_history()
     return {
-        "welcome": ({}, [], [], None),
+        "welcome": (history, [], [], None),
+        "daily-calendar": (history, [], [], lambda g: g.click(CALENDAR_BUTTON)),
+        "daily-stats": (history, [], [], lambda g: (g.click(CALENDAR_BUTTON), g.click(DAILY_STATS))),
+        "more-puzzles": (history, [], ["--scene", "PackChoose"], lambda g: g.click(MORE_PUZZLES)),
+        "pack-stats": (history, [], ["--scene", "EASYPACK"], lambda g: g.click(PACK_STATS)),
         "settings": ({}, [], [], lambda g: g.click(SETTINGS_GEAR)),
         "quit": ({}, [], [], lambda g: g.keys("Escape")),
         "packs": ({"strFinishLevelCountEASYPACK": 37, "strFinishLevelCountMEDIUMPACK": 150}, [], ["--scene", "PackChoose"], None),

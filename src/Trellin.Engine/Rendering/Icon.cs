@@ -28,4 +28,7 @@ public enum Icon
     Previous,
     Undo,
     Redo,
+    Calendar,
+    Chart,
+    Flame,
 }

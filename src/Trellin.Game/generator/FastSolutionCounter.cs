@@ -81,7 +81,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     // where the board's own numbers put it.
     private bool onKnown;
 
-    private readonly BoundaryMemo memo = new();
+    private readonly BoundaryMemo memo;
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
@@ -126,8 +126,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int checkEnd;
 
     public FastSolutionCounter(PathBoard board)
+        : this(board, new BoundaryMemo())
+    {
+    }
+
+    /// <summary>
+    /// A counter that keeps its record of searched boards in <paramref name="memo"/>, which a maker of many boards
+    /// on one thread shares among their counters: the record is cleared per count, and its table is large.
+    /// </summary>
+    internal FastSolutionCounter(PathBoard board, BoundaryMemo memo)
     {
         this.board = board;
+        this.memo = memo;
         groups = new StretchGroups(masks);
         reach = new NumberReach(masks);
     }

@@ -8,9 +8,6 @@ namespace Trellin.Game.Progress;
 /// </summary>
 public static class PackRecord
 {
-    /// <summary>Hints spent on a pack's levels, counted from the version that keeps this count.</summary>
-    public const string strHintsUsed = "strHintsUsed";
-
     public static bool IsComplete(string pack) => FirstOpenLevel(pack) == 0;
 
     /// <summary>The index of the first level of the pack without a finished mark; 0 when every level has one.</summary>
@@ -32,12 +29,12 @@ public static class PackRecord
         return total;
     }
 
-    public static int HintsUsed(string pack) => GameServices.Preferences.GetInt(strHintsUsed + pack, 0);
-
-    public static void CountHint(string pack)
+    /// <summary>Hints spent on the pack's levels, as the records count them per level.</summary>
+    public static int HintsUsed(string pack)
     {
-        if (pack.Length == 0) return;
-        GameServices.Preferences.SetInt(strHintsUsed + pack, HintsUsed(pack) + 1);
+        var total = 0;
+        for (var i = 1; i <= PackTable.LevelsPerPack; i++) total += Records.HintsUsed(PackTable.LevelName(pack, i));
+        return total;
     }
 
     /// <summary>The pack after this one in the packs' order; empty after the last.</summary>

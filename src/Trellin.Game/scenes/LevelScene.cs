@@ -76,10 +76,43 @@ public static class LevelScene
         indicator.onColor = p.accent;
         indicator.offColor = p.mutedText.WithAlpha(0.4f);
 
+        PackStatsPanel? stats = null;
+        ui.IconButton("PackStatsButton", root.transform, new Vector2(1080 - UiStyle.Margin - UiStyle.IconButton / 2f, 1920 - UiStyle.Margin - UiStyle.IconButton / 2f), UiStyle.IconButton, Icon.Chart, p.text, p.surface, () => stats?.Show());
+        stats = StatsPanel(ui, root.transform, b.Scene.name);
+
         var manager = b.CreateObject("LevelChooseManager").AddComponent<LevelChooseManager>();
         manager.title = title;
         manager.panels = panels;
         manager.buttons = LevelButtonTemplate.Create(p);
         manager.pager = pager;
+    }
+
+    /// <summary>The pack's statistics over a backdrop of their own: finished, best and median time, hints used.</summary>
+    private static PackStatsPanel StatsPanel(UiFactory ui, Transform root, string packName)
+    {
+        var p = ui.palette;
+        var backdrop = ui.Backdrop("PackStatsBackdrop", root, p.backdrop);
+        var stats = backdrop.gameObject.AddComponent<PackStatsPanel>();
+        stats.packName = packName;
+        var card = ui.Panel("PackStatsPanel", backdrop.transform, Vector2.Zero, new Vector2(900, 820), p.surface, 0.1f);
+        var c = card.transform;
+        stats.title = ui.Label("PackStatsTitle", c, new Vector2(0, 330), new Vector2(600, 100), "", UiStyle.HeadingSize, p.text, bold: true);
+        ui.Term("PackStatsSubtitle", c, new Vector2(0, 258), new Vector2(600, 60), "statistics", UiStyle.BodySize, p.mutedText);
+        ui.IconButton("PackStatsClose", c, new Vector2(360, 330), 110, Icon.Close, p.text, p.surfaceRaised, stats.Close);
+        stats.finished = Row(ui, c, 130, "statlevelsfinished");
+        stats.bestTime = Row(ui, c, -5, "statbesttime");
+        stats.medianTime = Row(ui, c, -140, "statmediantime");
+        stats.hintsUsed = Row(ui, c, -275, "stathintsused");
+        ModalPanel.On(backdrop.gameObject, stats.Close);
+        backdrop.gameObject.SetActive(false);
+        return stats;
+    }
+
+    private static Text Row(UiFactory ui, Transform parent, float y, string term)
+    {
+        var row = ui.Panel("Row" + term, parent, new Vector2(0, y), new Vector2(780, 116), ui.palette.surfaceRaised, UiStyle.Pill);
+        row.raycastTarget = false;
+        ui.Term("RowCaption" + term, row.transform, new Vector2(-110, 0), new Vector2(500, 80), term, UiStyle.BodySize, ui.palette.text, align: TextAlign.Left);
+        return ui.Label("RowValue" + term, row.transform, new Vector2(240, 0), new Vector2(240, 80), "", UiStyle.HeadingSize * 0.85f, ui.palette.text, bold: true, align: TextAlign.Right);
     }
 }

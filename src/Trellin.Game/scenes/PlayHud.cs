@@ -96,8 +96,8 @@ public static class PlayHud
         var hintCount = ui.Label("HintCount", hint.transform, new Vector2(40, ValueY), new Vector2(140, 76), "", 64, p.text, bold: true);
 
         var next = ui.Button("NextLevelButton", r, new Vector2(880, CardRowY), CardSize, p.accent, hud.GotoNextLevel, 0.3f);
-        ui.Icon("NextIcon", next.transform, new Vector2(-80, 0), 60, Icon.Next, p.onAccent).raycastTarget = false;
-        ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(180, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
+        ui.Icon("NextIcon", next.transform, new Vector2(-100, 0), 56, Icon.Next, p.onAccent).raycastTarget = false;
+        var nextText = ui.Term("NextText", next.transform, new Vector2(30, 0), new Vector2(220, 80), "next", UiStyle.ButtonSize, p.onAccent, bold: true);
         next.gameObject.SetActive(false);
 
         // Why the last hint's number belongs where it went: a line where the not-quite message shows, which it stands in for a while.
@@ -146,6 +146,15 @@ public static class PlayHud
         hud.nextPackText = pack.nextText;
         hud.restartPanel = restartQuestion.panel;
         hud.notQuitePanel = notQuite;
+        hud.finishTimes = finish.times;
+        var madeNext = root.AddComponent<MadeLevelNext>();
+        madeNext.captions = new[]
+        {
+            (nextText.GetComponent<LocalizedText>()!, "calendar", UiStyle.CaptionSize),
+            (finish.next.transform.Find("FinishNextText")!.gameObject.GetComponent<LocalizedText>()!, "dailycalendar", UiStyle.ButtonSize),
+        };
+        madeNext.spinner = finish.nextSpinner;
+        hud.madeLevelNext = madeNext;
 
         texts.Add(maxText);
         texts.Add(timeText);
@@ -225,7 +234,7 @@ public static class PlayHud
     /// replay stay in sight above it: the title with the level's time, then next level and the line replay, then
     /// share and the reward offers. No backdrop dims the board behind it.
     /// </summary>
-    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, Text time) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud, Vector2 centre)
+    private static (GameObject panel, Button next, Button replay, Button share, Button reward, Button rewardShare, Text time, FinishTimes times, GameObject nextSpinner) FinishPanel(UiFactory ui, Transform parent, MainUIManager hud, Vector2 centre)
     {
         var p = ui.palette;
         var card = ui.Panel("LevelFinishPanel", parent, centre, FinishCardSize, p.surface, 0.16f);
@@ -236,10 +245,19 @@ public static class PlayHud
         badge.raycastTarget = false;
         ui.Icon("FinishStar", badge.transform, Vector2.Zero, 56, Icon.Star, p.onAccent).raycastTarget = false;
         ui.Term("FinishTitle", c, new Vector2(-70, titleY), new Vector2(600, 100), "levelcomplete", UiStyle.HeadingSize, p.text, bold: true, align: TextAlign.Left);
-        ui.Term("FinishTimeCaption", c, new Vector2(380, titleY + 28), new Vector2(220, 48), "time", UiStyle.CaptionSize, p.mutedText);
-        var time = ui.Label("FinishTime", c, new Vector2(380, titleY - 30), new Vector2(220, 64), "", 56, p.text, bold: true);
+        ui.Term("FinishTimeCaption", c, new Vector2(370, titleY + 44), new Vector2(260, 44), "time", UiStyle.CaptionSize, p.mutedText);
+        var time = ui.Label("FinishTime", c, new Vector2(370, titleY), new Vector2(260, 56), "", 54, p.text, bold: true);
+        var times = card.gameObject.AddComponent<FinishTimes>();
+        times.bestText = ui.Label("FinishBest", c, new Vector2(370, titleY - 46), new Vector2(260, 44), "", UiStyle.CaptionSize, p.mutedText);
+        var newBest = ui.Panel("NewBest", c, new Vector2(370, top), new Vector2(260, 64), p.finishedMark, UiStyle.Pill);
+        newBest.raycastTarget = false;
+        ui.Term("NewBestText", newBest.transform, Vector2.Zero, new Vector2(240, 56), "newbest", UiStyle.CaptionSize, Color.White, bold: true);
+        newBest.gameObject.SetActive(false);
+        times.newBest = newBest.gameObject;
         var wide = new Vector2(460, 118);
         var next = ui.IconTextButton("FinishNext", c, new Vector2(-240, -10), wide, Icon.Next, "nextlevel", p.accent, p.onAccent, hud.GotoNextLevel);
+        var spinner = ui.Spinner("FinishNextSpinner", next.transform, new Vector2(wide.X / 2f - 50, 0), 56, p.onAccent);
+        spinner.gameObject.SetActive(false);
         var replay = ui.IconTextButton("FinishReplayLines", c, new Vector2(240, -10), wide, Icon.Lines, "replaylines", p.surfaceRaised, p.text, hud.CloseFinishPanel);
         var bottom = -top + 76;
         var share = ui.IconTextButton("FinishShare", c, new Vector2(-240, bottom), wide, Icon.Share, "share", p.surfaceRaised, p.text, hud.Share);
@@ -249,7 +267,7 @@ public static class PlayHud
         rewardShare.gameObject.SetActive(false);
         ModalPanel.On(card.gameObject, hud.CloseFinishPanel);
         card.gameObject.SetActive(false);
-        return (card.gameObject, next, replay, share, reward, rewardShare, time);
+        return (card.gameObject, next, replay, share, reward, rewardShare, time, times, spinner.gameObject);
     }
 
     /// <summary>The pack's end: a trophy, the pack's time and hints used, the next pack and a close cross.</summary>

@@ -31,35 +31,38 @@ public static class WelcomeScene
         var welcome = root.AddComponent<WelcomeUI>();
         var theme = UiScene.Theme(b, Screens.Scene.Welcome);
 
-        var title = ui.Term("Title", root.transform, new Vector2(540, 1580), new Vector2(900, 170), "title", UiStyle.TitleSize, p.text, bold: true);
-        ui.Term("Subtitle", root.transform, new Vector2(540, 1460), new Vector2(900, 80), "subtitle", UiStyle.BodySize, p.mutedText);
+        var title = ui.Term("Title", root.transform, new Vector2(540, 1625), new Vector2(900, 170), "title", UiStyle.TitleSize, p.text, bold: true);
+        ui.Term("Subtitle", root.transform, new Vector2(540, 1505), new Vector2(900, 80), "subtitle", UiStyle.BodySize, p.mutedText);
         ui.IconButton("SettingsButton", root.transform, new Vector2(1080 - UiStyle.Margin - UiStyle.IconButton / 2f, 1920 - UiStyle.Margin - UiStyle.IconButton / 2f), UiStyle.IconButton, Icon.Settings, p.text, p.surface, welcome.ShowSetting);
-        SampleBoard(ui, root.transform, new Vector2(540, 1060));
+        SampleBoard(ui, root.transform, new Vector2(540, 1190));
 
-        ui.TextButton("PlayButton", root.transform, new Vector2(540, 590), new Vector2(620, 170), "play", p.accent, p.onAccent, () =>
+        ui.TextButton("PlayButton", root.transform, new Vector2(540, 600), new Vector2(620, 160), "play", p.accent, p.onAccent, () =>
         {
             welcome.ShowLoading();
             welcome.GotoScene(GameScenes.PackChoose);
         }, UiStyle.HeadingSize);
         // Without a time service the daily gift could only ever promise: it is not offered, and the free hint takes the row.
         var withGift = GameServices.Settings.timeURL.Length > 0;
-        ui.IconTextButton("FreeHintButton", root.transform, new Vector2(withGift ? 305 : 540, 380), new Vector2(430, 140), Icon.Video, "freehint", p.surface, p.text, welcome.ShowReward);
-        var gift = ui.IconTextButton("DailyGiftButton", root.transform, new Vector2(775, 380), new Vector2(430, 140), Icon.Gift, "dailygift", p.surface, p.text, null);
+        ui.IconTextButton("FreeHintButton", root.transform, new Vector2(withGift ? 305 : 540, 400), new Vector2(430, 140), Icon.Video, "freehint", p.surface, p.text, welcome.ShowReward);
+        var gift = ui.IconTextButton("DailyGiftButton", root.transform, new Vector2(775, 400), new Vector2(430, 140), Icon.Gift, "dailygift", p.surface, p.text, null);
         gift.gameObject.SetActive(withGift);
-        var promotion = ui.Panel("Promotion", root.transform, new Vector2(540, 200), new Vector2(760, 110), p.surfaceRaised, UiStyle.Pill);
+        var promotion = ui.Panel("Promotion", root.transform, new Vector2(540, 220), new Vector2(760, 110), p.surfaceRaised, UiStyle.Pill);
         ui.Term("PromotionText", promotion.transform, Vector2.Zero, new Vector2(700, 110), "promotion", UiStyle.CaptionSize, p.text, bold: true);
         promotion.gameObject.SetActive(false);
+
+        var daily = WelcomeDaily.Card(ui, root.transform, new Vector2(540, 805));
 
         var master = ui.Backdrop("PanelMaster", root.transform, p.backdrop).gameObject;
         var setting = SettingPanel(ui, master.transform, welcome);
         var update = UpdatePanel(ui, master.transform, welcome);
         var (message, messageText) = GiftMessagePanel(ui, master.transform, welcome);
         var (quit, quitButton) = QuitPanel(ui, master.transform, welcome);
-        master.SetActive(false);
 
         var loading = ui.Backdrop("LoadingPanel", root.transform, p.background).gameObject;
         ui.Term("LoadingText", loading.transform, Vector2.Zero, new Vector2(800, 120), "loading", UiStyle.HeadingSize, p.text, bold: true);
         loading.SetActive(false);
+        WelcomeDaily.Panels(ui, daily, master, loading, welcome);
+        master.SetActive(false);
 
         welcome.panelMaster = master;
         welcome.settingPanel = setting.panel;
@@ -81,19 +84,19 @@ public static class WelcomeScene
     private static void SampleBoard(UiFactory ui, Transform parent, Vector2 centre)
     {
         var t = ThemeManager.themeIndex;
-        var board = ui.Panel("SampleBoard", parent, centre, new Vector2(640, 640), ui.palette.surface, 0.12f);
+        var board = ui.Panel("SampleBoard", parent, centre, new Vector2(500, 500), ui.palette.surface, 0.12f);
         board.raycastTarget = false;
-        const float step = 196f;
+        const float step = 154f;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
             {
                 var n = SamplePath[row, col];
                 var at = new Vector2((col - 1) * step, (1 - row) * step);
-                var cell = ui.Panel("SampleCell" + n, board.transform, at, new Vector2(176, 176), n == 1 || n == 9 ? ui.palette.accent : ThemeManager.tileColor[t], 0.22f);
+                var cell = ui.Panel("SampleCell" + n, board.transform, at, new Vector2(136, 136), n == 1 || n == 9 ? ui.palette.accent : ThemeManager.tileColor[t], 0.22f);
                 cell.raycastTarget = false;
                 var colour = n == 1 || n == 9 ? ui.palette.onAccent : n % 2 == 0 ? ThemeManager.inpputTextColor[t] : ThemeManager.presetTextColor[t];
-                ui.Label("SampleNumber" + n, cell.transform, Vector2.Zero, new Vector2(150, 150), n.ToString(), 84, colour, bold: true);
+                ui.Label("SampleNumber" + n, cell.transform, Vector2.Zero, new Vector2(120, 120), n.ToString(), 68, colour, bold: true);
             }
         }
     }

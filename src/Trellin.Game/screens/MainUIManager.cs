@@ -90,6 +90,12 @@ public sealed class MainUIManager : PanelManager
 
     public Image? redoImage { get; set; }
 
+    /// <summary>The finish panel's time, best time and "New best!".</summary>
+    public FinishTimes? finishTimes { get; set; }
+
+    /// <summary>The next-level step of a daily or endless level.</summary>
+    public MadeLevelNext? madeLevelNext { get; set; }
+
     public Canvas? canvas { get; private set; }
 
     public Camera? mainCamera { get; private set; }
@@ -262,7 +268,7 @@ public sealed class MainUIManager : PanelManager
         var reason = input.HintReasonForSelection();
         if (!input.ShowHint()) return;
         Prefs.SetInt(GlobalGameDate.strHintCount, count - 1);
-        PackRecord.CountHint(GlobalGameDate.packName);
+        Records.AddHint(GlobalGameDate.levelName);
         RefreshHintCount();
         if (reason != null && !GlobalGameDate.levelFinished) ShowHintReason(HintExplanation.Text(reason, GameServices.Localization));
     }
@@ -438,7 +444,8 @@ public sealed class MainUIManager : PanelManager
         var files = GameDateManager.instance;
         if (files != null && !files.IsDestroyed) files.SaveGameProgress();
         var pack = GlobalGameDate.packName;
-        if (pack.Length > 0 && SceneManager.HasScene(pack)) SceneManager.LoadScene(pack);
+        if (MadeLevelNext.BackScene is int made) SceneManager.LoadScene(made);
+        else if (pack.Length > 0 && SceneManager.HasScene(pack)) SceneManager.LoadScene(pack);
         else SceneManager.LoadScene(0);
     }
 
@@ -450,6 +457,7 @@ public sealed class MainUIManager : PanelManager
     /// </summary>
     public void GotoNextLevel()
     {
+        if (madeLevelNext != null && madeLevelNext.TryGoNext()) return;
         var n = GlobalGameDate.levelIndex + 1;
         if (n > PackTable.LevelsPerPack)
         {
@@ -473,6 +481,8 @@ public sealed class MainUIManager : PanelManager
         ShowPossibleAdLevelFinish();
         ShowPossibleRewardShare();
         Prefs.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 0);
+        ShowClockTime();
+        finishTimes?.Show(LevelRecords.Finished(GlobalGameDate.levelName, time, ServerClock.Today()));
         hintImage?.gameObject.SetActive(false);
         nextLevelImage?.gameObject.SetActive(true);
         boardComplete = true;

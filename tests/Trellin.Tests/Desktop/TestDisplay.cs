@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

@@ -120,7 +120,8 @@ public sealed class PlayFlowTests : IDisposable
         for (var i = 2; i <= 150; i++) game.Context.Preferences.SetInt(GlobalGameDate.strLevelFinished + "EASYPACK" + i, 1);
         WriteProgressSeconds("EASYPACK2", 100);
         WriteProgressSeconds("EASYPACK150", 25);
-        game.Context.Preferences.SetInt(PackRecord.strHintsUsed + "EASYPACK", 4);
+        game.Context.Preferences.SetInt(Records.strHintsUsed + "EASYPACK2", 3);
+        game.Context.Preferences.SetInt(Records.strHintsUsed + "EASYPACK150", 1);
         var hud = OpenLevel("EASYPACK", 1);
         hud.GetComponent<MainUIManager>()!.helpManager!.GetComponent<HelpManager>()!.Close();
         game.Host.StepFrame();

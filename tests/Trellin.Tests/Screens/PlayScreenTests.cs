@@ -1,5 +1,5 @@
-using Trellin.Game.Board;
 using Trellin.Engine;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;

@@ -83,6 +83,17 @@ public sealed class TextSizeTests
         welcome.ClosePanel(welcome.messagePanel!);
         welcome.AskQuit();
         Check("quit");
+        game.Start(0);
+        game.Tap("CalendarButton");
+        Check("daily calendar");
+        game.Tap("StatsButton");
+        Check("daily statistics");
+        game.Start(GameScenes.PackChoose);
+        game.Tap("MorePuzzlesButton");
+        Check("more puzzles");
+        game.Start(LevelScene.FirstBuildIndex);
+        game.Tap("PackStatsButton");
+        Check("pack statistics");
 
         foreach (var (pack, index) in new[] { ("EASYPACK", 1), ("MEDIUMPACK", 101), ("HARDPACK", 150) })
         {
@@ -108,6 +119,13 @@ public sealed class TextSizeTests
             hud.ShowPackCompletePanel();
             Check("pack-complete panel");
         }
+        game.Start(0);
+        game.Tap("DailyButton");
+        Assert.True(game.Host.RunUntil(() => MainUIManager.instance != null, 100_000), "today's puzzle did not open");
+        game.Host.RunSeconds(1.2);
+        MainUIManager.instance!.ShowLevelFinishPanel();
+        MainUIManager.instance!.nextLevelImage!.gameObject.SetActive(true);
+        Check("a day's puzzle finished");
 
         var ad = RewardedAdOverlay.Create(game.Engine);
         ad.Play("id", 5, null);
