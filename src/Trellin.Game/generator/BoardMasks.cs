@@ -25,7 +25,7 @@ internal sealed class BoardMasks
         allCells = belowTop = aboveBottom = CellMask.Empty;
         if (!fits)
             return;
-        for (int c = 0; c < width * height; c++)
+        for (var c = 0; c < width * height; c++)
         {
             var bit = CellMask.Bit(c);
             allCells |= bit;

@@ -40,15 +40,15 @@ public sealed class DigTask
         this.counter = counter;
         this.tileListForDig = tileListForDig;
 
-        int n = board.TileCount();
+        var n = board.TileCount();
         min = (int)(n * lowShare);
         max = (int)(n * highShare);
         digTotalCount = random.Range(min, max + 1);
         log.Log("digcount" + digTotalCount);
 
         isSearched = new bool[board.width, board.height];
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 board.isHided[x, y] = false;
     }
 
@@ -73,8 +73,8 @@ public sealed class DigTask
         if (digCount > digTotalCount)
         {
             log.Log("digsucceed");
-            for (int x = 0; x < board.width; x++)
-                for (int y = 0; y < board.height; y++)
+            for (var x = 0; x < board.width; x++)
+                for (var y = 0; y < board.height; y++)
                     if (board.HasTile(x, y) && board.isHided[x, y])
                         board.EareseNumber(new Cell(x, y));
             state = DigState.Succeeded;

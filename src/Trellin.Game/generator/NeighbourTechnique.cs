@@ -11,12 +11,12 @@ public sealed class NeighbourTechnique : ISolverTechnique
 
     public int Apply(SolverState state)
     {
-        int steps = 0;
-        for (int k = 1; k <= state.numberCount && !state.broken; k++)
+        var steps = 0;
+        for (var k = 1; k <= state.numberCount && !state.broken; k++)
         {
             if (!state.IsMissing(k))
                 continue;
-            int cell = ForcedCell(state, k);
+            var cell = ForcedCell(state, k);
             if (cell >= 0)
             {
                 state.Place(k, cell);

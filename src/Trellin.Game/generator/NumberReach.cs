@@ -64,8 +64,8 @@ internal sealed class NumberReach
         ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount, ReadOnlySpan<byte> state, byte waiting)
     {
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
-        int stretches = startCell.Length;
-        for (int g = 0; g < stretches; g++)
+        var stretches = startCell.Length;
+        for (var g = 0; g < stretches; g++)
         {
             if (state[g] != waiting)
                 continue;
@@ -87,7 +87,7 @@ internal sealed class NumberReach
             return false;
 
         CellMask onlyStretch = once & ~twice;
-        for (int g = 0; g < stretches; g++)
+        for (var g = 0; g < stretches; g++)
             if (state[g] == waiting && (stretchCells[g] & onlyStretch).PopCount > hiddenCount[g])
                 return false;
         return EveryCellHasANumber(firstNumber, hiddenCount, state, waiting);
@@ -99,14 +99,14 @@ internal sealed class NumberReach
         ReadOnlySpan<byte> state, byte waiting)
     {
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
-        for (int pass = 0; pass < 2; pass++)
+        for (var pass = 0; pass < 2; pass++)
         {
             CellMask onlyOne = once & ~twice;
-            for (int g = 0; g < firstNumber.Length; g++)
+            for (var g = 0; g < firstNumber.Length; g++)
             {
                 if (state[g] != waiting)
                     continue;
-                for (int v = firstNumber[g] + 1; v <= firstNumber[g] + hiddenCount[g]; v++)
+                for (var v = firstNumber[g] + 1; v <= firstNumber[g] + hiddenCount[g]; v++)
                 {
                     if (pass == 0)
                     {
@@ -133,7 +133,7 @@ internal sealed class NumberReach
     {
         cells = CellMask.Empty;
         CellMask reach = masks.Grow(CellMask.Bit(start)) & freeCells;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             if (reach.IsEmpty)
                 return false;
@@ -141,7 +141,7 @@ internal sealed class NumberReach
             reach = masks.Grow(reach) & freeCells;
         }
         CellMask back = end == NoCell ? domain[first + count - 1] : masks.Grow(CellMask.Bit(end));
-        for (int i = count - 1; i >= 0; i--)
+        for (var i = count - 1; i >= 0; i--)
         {
             CellMask d = domain[first + i] & back;
             if (d.IsEmpty)

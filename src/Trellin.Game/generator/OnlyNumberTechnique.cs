@@ -11,7 +11,7 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
     public int Apply(SolverState state)
     {
         UInt128 once = 0, twice = 0;
-        for (int k = 1; k <= state.numberCount; k++)
+        for (var k = 1; k <= state.numberCount; k++)
         {
             if (!state.IsMissing(k))
                 continue;
@@ -25,11 +25,11 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
             return 0;
         }
 
-        int steps = 0;
+        var steps = 0;
         for (UInt128 singles = once & ~twice & state.free; singles != 0 && !state.broken; singles &= singles - 1)
         {
-            int cell = SolverShape.First(singles);
-            int k = OnlyNumber(state, cell);
+            var cell = SolverShape.First(singles);
+            var k = OnlyNumber(state, cell);
             if (k > 0)
             {
                 state.Place(k, cell);
@@ -45,8 +45,8 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
         UInt128 bit = SolverShape.Bit(cell);
         if ((state.free & bit) == 0)
             return 0;
-        int found = 0;
-        for (int k = 1; k <= state.numberCount; k++)
+        var found = 0;
+        for (var k = 1; k <= state.numberCount; k++)
         {
             if (!state.IsMissing(k) || (state.Support(k) & bit) == 0)
                 continue;

@@ -16,8 +16,8 @@ public sealed record SolverReport(LevelGrade grade, IReadOnlyList<int> steps, bo
     {
         get
         {
-            int sum = 0;
-            for (int t = 0; t < steps.Count; t++)
+            var sum = 0;
+            for (var t = 0; t < steps.Count; t++)
                 sum += steps[t] * Weights[t];
             return sum;
         }

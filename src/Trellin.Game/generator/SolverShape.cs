@@ -28,9 +28,9 @@ public sealed class SolverShape
         this.width = width;
         this.height = height;
         UInt128 top = 0, bottom = 0;
-        for (int x = 0; x < width; x++)
+        for (var x = 0; x < width; x++)
         {
-            for (int y = 0; y < height; y++)
+            for (var y = 0; y < height; y++)
             {
                 if (isTile(x, y))
                     tiles |= Bit(Index(x, y));
@@ -42,7 +42,7 @@ public sealed class SolverShape
         notBottomRow = ~bottom;
         numberCount = (int)UInt128.PopCount(tiles);
         neighbours = new UInt128[width * height];
-        for (int c = 0; c < neighbours.Length; c++)
+        for (var c = 0; c < neighbours.Length; c++)
             neighbours[c] = Grow(Bit(c)) & ~Bit(c);
     }
 

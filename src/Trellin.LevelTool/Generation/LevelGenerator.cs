@@ -15,13 +15,13 @@ public static class LevelGenerator
 {
     public static GeneratedLevel Generate(string packName, int index, int seed, int candidate = 0)
     {
-        int size = PackTable.SceneChoose(packName, index);
+        var size = PackTable.SceneChoose(packName, index);
         if (size == 0)
             throw new ArgumentException($"{packName} has no level {index}.", nameof(index));
-        string levelName = PackTable.LevelName(packName, index);
-        int turn = index - PackBand.Containing(packName, index).first;
+        var levelName = PackTable.LevelName(packName, index);
+        var turn = index - PackBand.Containing(packName, index).first;
         var random = new SeededRandom(LevelSeed.For(levelName, seed, candidate));
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         var counters = new List<TimingCounter>();
         var maker = new LevelMaker(random, r => BoardShapes.Make(packName, size, turn, r), board =>
         {

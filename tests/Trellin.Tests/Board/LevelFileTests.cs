@@ -51,10 +51,10 @@ public class LevelFileTests
         var random = new Random(7);
         var level = new BoardState(4, 5);
         var numbers = Enumerable.Range(1, 17).OrderBy(_ => random.Next()).ToArray();
-        int next = 0;
-        for (int x = 0; x < 4; x++)
+        var next = 0;
+        for (var x = 0; x < 4; x++)
         {
-            for (int y = 0; y < 5; y++)
+            for (var y = 0; y < 5; y++)
             {
                 if ((x * 5 + y) % 7 == 3)
                 {
@@ -65,8 +65,8 @@ public class LevelFileTests
             }
         }
 
-        string text = LevelFile.Write(level, Template);
-        string path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "EASYPACK12.xml");
+        var text = LevelFile.Write(level, Template);
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "EASYPACK12.xml");
         File.WriteAllText(path, text);
         LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
 

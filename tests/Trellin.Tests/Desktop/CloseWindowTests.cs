@@ -25,7 +25,7 @@ public sealed class CloseWindowTests
         // The cursor starts on the level's first empty cell in reading order; tokens run column by column.
         var level = Trellin.Game.Board.LevelFile.Read(File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, Level + ".xml"))).level!;
         var (cx, cy) = Trellin.Game.Board.BoardCursor.Start(level);
-        int cursor = cx * level.height + cy;
+        var cursor = cx * level.height + cy;
 
         using (var game = Start(display, "--data-dir", data, "--level", Level))
         {

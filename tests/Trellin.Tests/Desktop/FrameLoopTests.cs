@@ -3,8 +3,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Trellin.Desktop.Hosting;
 using Trellin.Desktop.Platform;
-using Trellin.Engine.Headless;
 using Trellin.Engine;
+using Trellin.Engine.Headless;
 using Trellin.Game.Platform;
 using Trellin.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Trellin.Engine.Headless;
 using Trellin.Engine;
+using Trellin.Engine.Headless;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Engine;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Trellin.Engine.Headless;
 using Trellin.Engine;
+using Trellin.Engine.Headless;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Engine;

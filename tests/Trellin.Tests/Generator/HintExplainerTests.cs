@@ -28,7 +28,7 @@ public class HintExplainerTests
     {
         var board = Boards.Parse(rows);
         var state = SolverState.Of(board);
-        int cell = Enumerable.Range(0, board.width * board.height).Single(c => board.value[state.shape.X(c), state.shape.Y(c)] == number);
+        var cell = Enumerable.Range(0, board.width * board.height).Single(c => board.value[state.shape.X(c), state.shape.Y(c)] == number);
 
         Assert.Equal(expected, HintExplainer.Explain(state, cell, number));
     }

@@ -28,7 +28,7 @@ public class SolutionCountTests
     public void HiddenFlagsAreRestoredAfterACountOfTwo()
     {
         var board = Boards.Parse("3h 4h 5h", "2h 1 6h", "x 8h 7");
-        bool[,] before = Boards.HiddenFlags(board);
+        var before = Boards.HiddenFlags(board);
 
         Assert.Equal(2, new LiteralSolver(board, new MemoryLog()).Solve());
         Assert.Equal(before, board.isHided);

@@ -12,7 +12,7 @@ public class SolverSoundnessTests
     public static TheoryData<int, bool> Shapes()
     {
         var data = new TheoryData<int, bool>();
-        for (int size = 3; size <= 8; size++)
+        for (var size = 3; size <= 8; size++)
         {
             data.Add(size, false);
             data.Add(size, true);
@@ -63,15 +63,15 @@ public class SolverSoundnessTests
 
         public int Count()
         {
-            int solutions = counter.Count();
+            var solutions = counter.Count();
             var state = SolverState.Of(board);
             var report = solver.Solve(state);
-            string where = $"{name}: {CounterPropertyTests.BoardText(board)}";
+            var where = $"{name}: {CounterPropertyTests.BoardText(board)}";
 
             Assert.False(state.broken, "a sound board broke the solver on " + where);
-            for (int x = 0; x < board.width; x++)
+            for (var x = 0; x < board.width; x++)
             {
-                for (int y = 0; y < board.height; y++)
+                for (var y = 0; y < board.height; y++)
                 {
                     if (board.isEmpty[x, y])
                         continue;

@@ -9,9 +9,9 @@ public class GradedPackTests
 {
     private static readonly Lazy<string> EasyPack = new(() =>
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-graded").FullName;
+        var dir = Directory.CreateTempSubdirectory("trellin-graded").FullName;
         var run = new ToolRun();
-        int code = run.Invoke("generate", "--pack", "EASYPACK", "--seed", "20261223", "--jobs", "4", "--out", dir);
+        var code = run.Invoke("generate", "--pack", "EASYPACK", "--seed", "20261223", "--jobs", "4", "--out", dir);
         Assert.True(code == 0, run.Console);
         return dir;
     });
@@ -37,8 +37,8 @@ public class GradedPackTests
     [Fact]
     public void VerifyNamesALevelOutOfItsBandsOrder()
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-order").FullName;
-        foreach (string file in Directory.GetFiles(EasyPack.Value))
+        var dir = Directory.CreateTempSubdirectory("trellin-order").FullName;
+        foreach (var file in Directory.GetFiles(EasyPack.Value))
             File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
         // The hardest 4 x 4 level swapped with the easiest one.
         File.Copy(Path.Combine(EasyPack.Value, "EASYPACK50.xml"), Path.Combine(dir, "EASYPACK11.xml"), overwrite: true);

@@ -10,7 +10,7 @@ public class LevelToolTests
     {
         dir ??= Directory.CreateTempSubdirectory("trellin-levels").FullName;
         var run = new ToolRun();
-        int code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(), "--to", to.ToString(),
+        var code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(), "--to", to.ToString(),
             "--seed", "77", "--jobs", jobs.ToString(), "--out", dir);
         Assert.True(code == 0, run.Console);
         return dir;
@@ -19,12 +19,12 @@ public class LevelToolTests
     [Fact]
     public void GeneratedLevelsDependOnlyOnTheirBandAndTheSeed()
     {
-        string one = Generate("EASYPACKX", 1, 6, jobs: 1);
-        string many = Generate("EASYPACKX", 3, 6, jobs: 3);
+        var one = Generate("EASYPACKX", 1, 6, jobs: 1);
+        var many = Generate("EASYPACKX", 3, 6, jobs: 3);
 
-        for (int i = 3; i <= 6; i++)
+        for (var i = 3; i <= 6; i++)
         {
-            string name = $"EASYPACKX{i}.xml";
+            var name = $"EASYPACKX{i}.xml";
             Assert.Equal(File.ReadAllText(Path.Combine(one, name)), File.ReadAllText(Path.Combine(many, name)));
         }
     }
@@ -32,7 +32,7 @@ public class LevelToolTests
     [Fact]
     public void DailyWritesTheDaysLevelAndRefusesWhatIsNoDay()
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;
+        var dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;
         var run = new ToolRun();
         Assert.Equal(0, run.Invoke("daily", "2026-12-27", "--output", Path.Combine(dir, "sunday.xml")));
         Assert.Contains("DAILY20261227 (Sunday, 9 x 9 square", run.Console);
@@ -47,18 +47,18 @@ public class LevelToolTests
     [Fact]
     public void CountPrintsOneJsonLinePerFile()
     {
-        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
-        string broken = Path.Combine(dir, "broken.xml");
+        var dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        var broken = Path.Combine(dir, "broken.xml");
         File.WriteAllText(broken, "<Level><MapSize>");
         string[] files = [Path.Combine(dir, "EASYPACK1.xml"), Path.Combine(dir, "EASYPACK2.xml"), broken];
         var run = new ToolRun();
 
-        int code = run.Invoke(["count", "--json", .. files]);
+        var code = run.Invoke(["count", "--json", .. files]);
 
         Assert.Equal(1, code);
-        string[] lines = run.Plain.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines = run.Plain.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(3, lines.Length);
-        for (int i = 0; i < 2; i++)
+        for (var i = 0; i < 2; i++)
         {
             Assert.Matches(new Regex("^\\{\"file\": \".*\", \"solutions\": 1, \"ms\": [0-9.]+\\}$"), lines[i]);
             using var json = JsonDocument.Parse(lines[i]);
@@ -71,11 +71,11 @@ public class LevelToolTests
     [Fact]
     public void VerifyPassesGeneratedLevelsAndNamesEveryBrokenFile()
     {
-        string dir = Generate("EASYPACK", 1, 12, jobs: 4);
+        var dir = Generate("EASYPACK", 1, 12, jobs: 4);
         var good = new ToolRun();
         Assert.True(good.Invoke("verify", dir) == 0, good.Console);
 
-        string unhidden = Path.Combine(dir, "EASYPACK3.xml");
+        var unhidden = Path.Combine(dir, "EASYPACK3.xml");
         File.WriteAllText(unhidden, Regex.Replace(File.ReadAllText(unhidden), "<HideInfo>.*</HideInfo>", "<HideInfo>0 0 0 0 0 0 0 0 0 </HideInfo>"));
         File.WriteAllText(Path.Combine(dir, "EASYPACK5.xml"), "<Level>");
         // Level 11 is played on the 4 x 4 scene, so a 3 x 3 board is the wrong size.
@@ -93,7 +93,7 @@ public class LevelToolTests
     [Fact]
     public void VerifyWithAllLevelsFailsOnAMissingLevel()
     {
-        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        var dir = Generate("EASYPACK", 1, 2, jobs: 2);
         var run = new ToolRun();
         Assert.Equal(1, run.Invoke("verify", dir, "--all-levels"));
         Assert.Contains("EASYPACK3.xml: missing", run.Console);

@@ -13,10 +13,10 @@ internal static class LevelXml
     {
         int height = rows.Length, width = rows[0].Split(' ').Length;
         var level = new BoardState(width, height);
-        for (int r = 0; r < height; r++)
+        for (var r = 0; r < height; r++)
         {
             var tokens = rows[r].Split(' ');
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
             {
                 if (tokens[x] == "x")
                     level.isEmpty[x, height - 1 - r] = true;

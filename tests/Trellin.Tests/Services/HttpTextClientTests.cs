@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using Trellin.Game.Platform;
 using Trellin.Tests.Support;
 
