@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
@@ -154,7 +155,7 @@ public sealed class RecordsPlayTests : IDisposable
     private static int ParseClock(string text)
     {
         var parts = text.Split('.');
-        return int.Parse(parts[0]) * 60 + int.Parse(parts[1]);
+        return int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
@@ -166,7 +167,7 @@ public sealed class RecordsPlayTests : IDisposable
         {
             if (tile == null || tile.isPreSeted || tile.inputNum == tile.value) continue;
             game.Host.Tap(tile.gameObject);
-            foreach (var digit in tile.value.ToString()) game.Host.Tap(keys[digit - '0'].gameObject);
+            foreach (var digit in tile.value.ToString(CultureInfo.InvariantCulture)) game.Host.Tap(keys[digit - '0'].gameObject);
         }
         game.Host.StepFrame();
         Assert.True(GlobalGameDate.levelFinished);

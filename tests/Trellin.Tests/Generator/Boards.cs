@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Generator;
 
 namespace Trellin.Tests.Generator;
@@ -23,7 +24,7 @@ internal static class Boards
                     continue;
                 }
                 var hidden = token.EndsWith('h');
-                board.SetTextNum(new Cell(x, y), int.Parse(hidden ? token[..^1] : token));
+                board.SetTextNum(new Cell(x, y), int.Parse(hidden ? token[..^1] : token, CultureInfo.InvariantCulture));
                 board.isHided[x, y] = hidden;
             }
         }

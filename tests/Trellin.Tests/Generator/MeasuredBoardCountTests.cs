@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Generator;
 
 namespace Trellin.Tests.Generator;
@@ -43,7 +44,7 @@ public class MeasuredBoardCountTests
             var lines = block.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var head = lines[0].TrimStart('#').Split(" = ");
             Assert.True(head.Length == 2, $"{Path.GetFileName(path)}: '{lines[0]}' gives no count");
-            boards.Add((head[0].Trim(), int.Parse(head[1]), lines[1..]));
+            boards.Add((head[0].Trim(), int.Parse(head[1], CultureInfo.InvariantCulture), lines[1..]));
         }
         return boards;
     }

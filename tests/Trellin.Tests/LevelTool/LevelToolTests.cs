@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Trellin.Tests.Support;
@@ -10,8 +11,8 @@ public class LevelToolTests
     {
         dir ??= Directory.CreateTempSubdirectory("trellin-levels").FullName;
         var run = new ToolRun();
-        var code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(), "--to", to.ToString(),
-            "--seed", "77", "--jobs", jobs.ToString(), "--out", dir);
+        var code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(CultureInfo.InvariantCulture), "--to", to.ToString(CultureInfo.InvariantCulture),
+            "--seed", "77", "--jobs", jobs.ToString(CultureInfo.InvariantCulture), "--out", dir);
         Assert.True(code == 0, run.Console);
         return dir;
     }

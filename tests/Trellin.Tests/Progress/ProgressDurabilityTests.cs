@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
@@ -99,7 +100,7 @@ public sealed class ProgressDurabilityTests : IDisposable
     private static (List<long> moves, long killedAt) PlayAndKill(string data, string resources, int killAt, bool duringRest)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Trellin.ProgressWriter.dll");
-        var start = new ProcessStartInfo(DotnetHost(), new[] { "exec", writer, data, resources, Level, Size.ToString() })
+        var start = new ProcessStartInfo(DotnetHost(), new[] { "exec", writer, data, resources, Level, Size.ToString(CultureInfo.InvariantCulture) })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -116,7 +117,7 @@ public sealed class ProgressDurabilityTests : IDisposable
                 var line = process.StandardOutput.ReadLine();
                 if (line == null) Assert.Fail("the writer stopped on its own: " + Stop(process, errors));
                 var parts = line.Split(' ');
-                if (parts[0] == "move") moves.Add(long.Parse(parts[2]));
+                if (parts[0] == "move") moves.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
                 if (!duringRest && parts[0] == "move" && moves.Count > killAt) return (moves, Kill(process, moves));
                 if (duringRest && parts[0] == "rest" && moves.Count > killAt)
                 {
@@ -165,7 +166,7 @@ public sealed class ProgressDurabilityTests : IDisposable
         foreach (var line in process.StandardOutput.ReadToEnd().Split('\n'))
         {
             var parts = line.Split(' ');
-            if (parts.Length == 3 && parts[0] == "move") moves.Add(long.Parse(parts[2]));
+            if (parts.Length == 3 && parts[0] == "move") moves.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
         }
         return at;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Tests.Support;
 
@@ -21,7 +22,7 @@ internal static class LevelXml
                 if (tokens[x] == "x")
                     level.isEmpty[x, height - 1 - r] = true;
                 else
-                    level.SetLevelCell(x, height - 1 - r, int.Parse(tokens[x].TrimEnd('h')), tokens[x].EndsWith('h'));
+                    level.SetLevelCell(x, height - 1 - r, int.Parse(tokens[x].TrimEnd('h'), CultureInfo.InvariantCulture), tokens[x].EndsWith('h'));
             }
         }
         return LevelFile.Write(level, File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, "LevelDate.xml")));

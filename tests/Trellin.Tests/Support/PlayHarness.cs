@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
 using Trellin.Game.Board;
@@ -78,7 +79,7 @@ internal sealed class PlayHarness : IDisposable
     public void Enter(int x, int y, int number)
     {
         if (!TileAt(x, y).isSelected) TapTile(x, y);
-        TapKeys(number.ToString());
+        TapKeys(number.ToString(CultureInfo.InvariantCulture));
     }
 
     public IEnumerable<Tile> AllTiles()
