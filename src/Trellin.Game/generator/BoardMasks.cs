@@ -40,7 +40,7 @@ internal sealed class BoardMasks
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CellMask Grow(CellMask cells)
     {
-        CellMask column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);
+        var column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);
         return (column | column.Up(height) | column.Down(height)) & allCells;
     }
 }

@@ -94,7 +94,7 @@ public static class BoardShapes
         var reached = 0;
         while (stack.Count > 0)
         {
-            Cell c = stack.Pop();
+            var c = stack.Pop();
             reached++;
             for (var d = 0; d < Directions.dirNum; d++)
             {

@@ -90,7 +90,7 @@ public sealed class DigTask
             return null;
         }
 
-        Cell t = tileListForDig[random.Range(0, tileListForDig.Count)];
+        var t = tileListForDig[random.Range(0, tileListForDig.Count)];
         int x0 = t.xPos, y0 = t.yPos;
         if (!board.HasTile(x0, y0) || isSearched[x0, y0] || board.value[x0, y0] == 1)
             return null;

@@ -84,8 +84,8 @@ public sealed class Digger
             {
                 mark[x, y] = true;
                 var v = board.value[x, y];
-                Cell before = tileArrayForEditor[v - 2];
-                Cell after = tileArrayForEditor[v];
+                var before = tileArrayForEditor[v - 2];
+                var after = tileArrayForEditor[v];
                 board.isHided[before.xPos, before.yPos] = true;
                 attempts++;
                 board.isHided[after.xPos, after.yPos] = true;

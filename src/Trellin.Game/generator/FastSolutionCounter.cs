@@ -418,8 +418,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         var cellBase = partTop;
         var stretchBase = cellBase + cellCount;
         partTop = stretchBase + stretchCount;
-        Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
-        Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
+        var cellPart = partBuffer.AsSpan(cellBase, cellCount);
+        var stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
         var parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (NoCell, NoCell, 0),
             cellPart, stretchPart);
@@ -692,10 +692,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         checkEnd = endCell;
         if (splits)
         {
-            CellMask freeCells = memo.freeCells;
+            var freeCells = memo.freeCells;
             if (!OnlyCellsFitMasks(g, q, k, freeCells))
                 return false;
-            CellMask usable = freeCells | portsOpen;
+            var usable = freeCells | portsOpen;
             if (checkLeft > 0)
                 usable |= endCell == NoCell ? cellBit[q] : cellBit[q] | cellBit[endCell];
             if (!NeighboursFitMasks(p, freeCells, usable) || !NeighboursFitMasks(q, freeCells, usable)
@@ -738,7 +738,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFitMasks(int g, int head, int k, CellMask freeCells)
     {
-        CellMask only = freeCells & reachMask[g] & coverOne;
+        var only = freeCells & reachMask[g] & coverOne;
         if (only.IsEmpty)
             return true;
         var span = stretchTo[g] - k;

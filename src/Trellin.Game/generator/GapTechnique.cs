@@ -45,7 +45,7 @@ public sealed class GapTechnique : ISolverTechnique
         for (var g = 0; g < gaps.Count && !state.broken; g++)
         {
             // Cells that no other gap can reach; placed numbers can take none.
-            UInt128 own = reach[g] & ~twice & state.free;
+            var own = reach[g] & ~twice & state.free;
             changed |= Walk(gaps[g], own);
         }
         return changed || state.broken ? 1 : 0;
@@ -82,7 +82,7 @@ public sealed class GapTechnique : ISolverTechnique
         }
         if (endCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(endCell);
+            var ball = SolverShape.Bit(endCell);
             for (var steps = 1; steps <= length; steps++)
             {
                 ball |= state.shape.Grow(ball) & state.free;
@@ -123,13 +123,13 @@ public sealed class GapTechnique : ISolverTechnique
             return;
         }
 
-        UInt128 options = state.shape.Neighbours(from) & state.Candidates(numbers[i]) & ~visited;
+        var options = state.shape.Neighbours(from) & state.Candidates(numbers[i]) & ~visited;
         if (endCell >= 0)
             options &= towardEnd[length - i];
         for (; options != 0 && !stop; options &= options - 1)
         {
             var cell = SolverShape.First(options);
-            UInt128 bit = SolverShape.Bit(cell);
+            var bit = SolverShape.Bit(cell);
             var left = (mustCover & bit) != 0 ? uncovered - 1 : uncovered;
             if (left > length - i - 1)
                 continue;

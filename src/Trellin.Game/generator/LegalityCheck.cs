@@ -30,8 +30,8 @@ public sealed class LegalityCheck
         }
         for (var i = 0; i < maxValue - 1; i++)
         {
-            Cell a = finishedTiles[i];
-            Cell b = finishedTiles[i + 1];
+            var a = finishedTiles[i];
+            var b = finishedTiles[i + 1];
             if (Math.Abs(a.xPos - b.xPos) > 1 || Math.Abs(a.yPos - b.yPos) > 1)
             {
                 log.Log("illlegal");

@@ -45,7 +45,7 @@ public sealed class LevelMaker
     {
         while (true)
         {
-            PathBoard board = shape(random);
+            var board = shape(random);
             shapes++;
             var walker = new PathGenerator(board, random, log);
             var digger = new Digger(board, random, log, counterFor(board));

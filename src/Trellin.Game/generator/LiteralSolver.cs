@@ -64,7 +64,7 @@ public sealed class LiteralSolver : ISolutionCounter
                     isHidedStateBakup[x, y] = board.isHided[x, y];
 
         // The search stands on the tile of 1 as if it were shown, so no later number may take that tile too.
-        Cell first = tileArrayForEditor[0];
+        var first = tileArrayForEditor[0];
         board.isHided[first.xPos, first.yPos] = false;
         SolverFind(first, 1, false);
 

@@ -79,14 +79,14 @@ internal sealed class NumberReach
                 foundOn[g] = freeCells;
                 known[g] = true;
             }
-            CellMask cells = stretchCells[g];
+            var cells = stretchCells[g];
             twice |= once & cells;
             once |= cells;
         }
         if (!(freeCells & ~once).IsEmpty)
             return false;
 
-        CellMask onlyStretch = once & ~twice;
+        var onlyStretch = once & ~twice;
         for (var g = 0; g < stretches; g++)
             if (state[g] == waiting && (stretchCells[g] & onlyStretch).PopCount > hiddenCount[g])
                 return false;
@@ -101,7 +101,7 @@ internal sealed class NumberReach
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
         for (var pass = 0; pass < 2; pass++)
         {
-            CellMask onlyOne = once & ~twice;
+            var onlyOne = once & ~twice;
             for (var g = 0; g < firstNumber.Length; g++)
             {
                 if (state[g] != waiting)
@@ -132,7 +132,7 @@ internal sealed class NumberReach
     private bool Chain(CellMask freeCells, int start, int end, int first, int count, out CellMask cells)
     {
         cells = CellMask.Empty;
-        CellMask reach = masks.Grow(CellMask.Bit(start)) & freeCells;
+        var reach = masks.Grow(CellMask.Bit(start)) & freeCells;
         for (var i = 0; i < count; i++)
         {
             if (reach.IsEmpty)
@@ -140,10 +140,10 @@ internal sealed class NumberReach
             domain[first + i] = reach;
             reach = masks.Grow(reach) & freeCells;
         }
-        CellMask back = end == NoCell ? domain[first + count - 1] : masks.Grow(CellMask.Bit(end));
+        var back = end == NoCell ? domain[first + count - 1] : masks.Grow(CellMask.Bit(end));
         for (var i = count - 1; i >= 0; i--)
         {
-            CellMask d = domain[first + i] & back;
+            var d = domain[first + i] & back;
             if (d.IsEmpty)
                 return false;
             domain[first + i] = d;

@@ -15,7 +15,7 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
         {
             if (!state.IsMissing(k))
                 continue;
-            UInt128 support = state.Support(k);
+            var support = state.Support(k);
             twice |= once & support;
             once |= support;
         }
@@ -26,7 +26,7 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
         }
 
         var steps = 0;
-        for (UInt128 singles = once & ~twice & state.free; singles != 0 && !state.broken; singles &= singles - 1)
+        for (var singles = once & ~twice & state.free; singles != 0 && !state.broken; singles &= singles - 1)
         {
             var cell = SolverShape.First(singles);
             var k = OnlyNumber(state, cell);
@@ -42,7 +42,7 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
     /// <summary>The one missing number that can go in a free cell, 0 when several can; none breaks the state.</summary>
     public static int OnlyNumber(SolverState state, int cell)
     {
-        UInt128 bit = SolverShape.Bit(cell);
+        var bit = SolverShape.Bit(cell);
         if ((state.free & bit) == 0)
             return 0;
         var found = 0;

@@ -145,7 +145,7 @@ public sealed class PathGenerator
         for (var pass = 0; pass < 10; pass++)
         {
             var o = GetRandomArr();
-            Cell s = p[0];
+            var s = p[0];
             var firstValue = board.value[s.xPos, s.yPos];
             foreach (var d in o)
             {
@@ -153,7 +153,7 @@ public sealed class PathGenerator
                 var ny = s.yPos + Directions.dirY[d];
                 if (!board.HasTile(nx, ny) || board.value[nx, ny] - firstValue <= 1)
                     continue;
-                Cell before = p[board.value[nx, ny] - 2];
+                var before = p[board.value[nx, ny] - 2];
                 var c = board.value[before.xPos, before.yPos] - 1;
                 for (var j = 0; 2 * j < c; j++)
                     (p[j], p[c - j]) = (p[c - j], p[j]);

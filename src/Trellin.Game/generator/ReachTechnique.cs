@@ -30,7 +30,7 @@ public sealed class ReachTechnique : ISolverTechnique
         var lowCell = state.CellOf(gap.low);
         if (lowCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(lowCell);
+            var ball = SolverShape.Bit(lowCell);
             for (var k = gap.first; k <= gap.last; k++)
             {
                 ball |= shape.Grow(ball) & state.free;
@@ -40,7 +40,7 @@ public sealed class ReachTechnique : ISolverTechnique
         var highCell = state.CellOf(gap.high);
         if (highCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(highCell);
+            var ball = SolverShape.Bit(highCell);
             for (var k = gap.last; k >= gap.first; k--)
             {
                 ball |= shape.Grow(ball) & state.free;

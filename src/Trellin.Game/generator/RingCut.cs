@@ -9,7 +9,7 @@ namespace Trellin.Game.Generator;
 /// </summary>
 internal static class RingCut
 {
-    private static readonly bool[] cuts = BuildTable();
+    private static readonly bool[] Cuts = BuildTable();
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayCut(bool[] free, int q, int width, int height)
@@ -22,7 +22,7 @@ internal static class RingCut
             if (x >= 0 && y >= 0 && x < width && y < height && free[x * height + y])
                 ring |= 1 << d;
         }
-        return cuts[ring];
+        return Cuts[ring];
     }
 
     private static bool[] BuildTable()

@@ -27,7 +27,7 @@ public sealed record SolverReport(LevelGrade grade, IReadOnlyList<int> steps, bo
 
     public static SolverReport From(int[] steps, bool solved)
     {
-        LevelGrade grade = !solved ? LevelGrade.Search
+        var grade = !solved ? LevelGrade.Search
             : steps[(int)Technique.Trial] > FewTrialPasses ? LevelGrade.G5
             : steps[(int)Technique.Trial] > 0 ? LevelGrade.G4
             : steps[(int)Technique.Gap] > 0 ? LevelGrade.G3

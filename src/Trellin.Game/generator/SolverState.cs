@@ -114,7 +114,7 @@ public sealed class SolverState
     /// </summary>
     public UInt128 Support(int k)
     {
-        UInt128 cellsLeft = candidates[k];
+        var cellsLeft = candidates[k];
         bool before = IsMissing(k - 1), after = IsMissing(k + 1);
         if (before)
             cellsLeft &= shape.Touching(candidates[k - 1]);
@@ -143,7 +143,7 @@ public sealed class SolverState
     {
         if (broken)
             return;
-        UInt128 bit = SolverShape.Bit(cell);
+        var bit = SolverShape.Bit(cell);
         if (cells[k] >= 0)
         {
             if (cells[k] != cell)
@@ -172,8 +172,8 @@ public sealed class SolverState
     /// <summary>Keeps only the candidates of a missing number inside a set of cells; true when any were dropped.</summary>
     public bool Keep(int k, UInt128 allowed)
     {
-        UInt128 before = candidates[k];
-        UInt128 after = before & allowed;
+        var before = candidates[k];
+        var after = before & allowed;
         if (after == before)
             return false;
         candidates[k] = after;

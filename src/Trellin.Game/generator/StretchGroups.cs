@@ -111,10 +111,10 @@ internal sealed class StretchGroups
         var groups = 0;
         while (!freeCells.IsEmpty)
         {
-            CellMask cells = cellBit[freeCells.Lowest];
+            var cells = cellBit[freeCells.Lowest];
             while (true)
             {
-                CellMask grown = Grow(cells) & freeCells;
+                var grown = Grow(cells) & freeCells;
                 if (grown == cells)
                     break;
                 cells = grown;
@@ -167,7 +167,7 @@ internal sealed class StretchGroups
         for (var i = 0; i < groups; i++)
         {
             var name = groupCells[Root(i)].Lowest;
-            for (CellMask rest = groupCells[i]; !rest.IsEmpty; rest = rest.WithoutLowest)
+            for (var rest = groupCells[i]; !rest.IsEmpty; rest = rest.WithoutLowest)
                 cellPart[rest.Lowest] = name;
         }
         for (var g = 0; g < stretches; g++)

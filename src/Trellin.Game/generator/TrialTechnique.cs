@@ -24,7 +24,7 @@ public sealed class TrialTechnique : ISolverTechnique
         var trials = 0;
         foreach (var k in ByFewestCandidates(state))
         {
-            for (UInt128 cells = state.Candidates(k); cells != 0; cells &= cells - 1)
+            for (var cells = state.Candidates(k); cells != 0; cells &= cells - 1)
             {
                 if (trials++ == TrialsPerPass)
                     return 0;

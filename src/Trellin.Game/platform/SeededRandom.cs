@@ -33,7 +33,7 @@ public sealed class SeededRandom : IGameRandom
         if (hi <= lo)
             return lo;
         var span = (ulong)((long)hi - lo);
-        UInt128 product = (UInt128)Next() * span;
+        var product = (UInt128)Next() * span;
         if ((ulong)product < span)
         {
             var threshold = (0UL - span) % span;

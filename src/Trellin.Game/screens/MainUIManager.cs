@@ -616,6 +616,7 @@ public sealed class MainUIManager : PanelManager
 
     public void Share() => StartCoroutine(delayedShare(""));
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The share task's fixed name, kept letter for letter.")]
     public IEnumerator delayedShare(string txt)
     {
         var chinese = IsChinese;

@@ -27,8 +27,8 @@ public sealed class CandidatePicker(int maxCandidates)
         double worst = 0;
         for (var candidate = 0; candidate < maxCandidates; candidate++)
         {
-            GeneratedLevel level = LevelGenerator.Generate(slot.band.pack, slot.index, seed, candidate);
-            SolverReport report = solver.Grade(level.board);
+            var level = LevelGenerator.Generate(slot.band.pack, slot.index, seed, candidate);
+            var report = solver.Grade(level.board);
             tried++;
             counts += level.counts;
             worst = Math.Max(worst, level.worstCountMs);

@@ -29,7 +29,7 @@ public static class LevelGenerator
             counters.Add(counter);
             return counter;
         });
-        PathBoard made = maker.Make();
+        var made = maker.Make();
         return new GeneratedLevel(levelName, made, maker.walks, maker.digFails, maker.shapes,
             counters.Sum(c => c.counts), counters.Sum(c => c.slowCounts), counters.Max(c => c.worstMs),
             Stopwatch.GetElapsedTime(start).TotalMilliseconds);

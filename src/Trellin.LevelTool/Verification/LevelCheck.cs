@@ -31,15 +31,15 @@ public static partial class LevelCheck
         if (!TryParseName(fileName, out var pack, out var index))
             return new LevelReport(fileName, pack, 0, 0, 0, "not the name of a level of a pack");
 
-        LevelReadResult read = LevelFile.Read(BoundedXml.ReadFile(path));
+        var read = LevelFile.Read(BoundedXml.ReadFile(path));
         if (!read.ok)
             return new LevelReport(fileName, pack, index, 0, 0, read.error);
-        BoardState level = read.level!;
+        var level = read.level!;
         var size = PackTable.SceneChoose(pack, index);
         if (level.width != size || level.height != size)
             return new LevelReport(fileName, pack, index, 0, 0, $"board is {level.width}x{level.height}, its scene plays {size}x{size}");
 
-        PathBoard board = level.ToPathBoard();
+        var board = level.ToPathBoard();
         var tiles = board.TileCount();
         var hidden = board.HiddenCount();
         if (!new LegalityCheck(board, new MemoryLog()).CheckLegal())

@@ -29,7 +29,7 @@ public class DigTests
             Assert.Equal("digcount" + task.digTotalCount, log.Lines[0]);
             Assert.InRange(task.digTotalCount, 15, 17);
             targets.Add(task.digTotalCount);
-            DigState state = task.RunToEnd();
+            var state = task.RunToEnd();
 
             if (state == DigState.Failed)
             {

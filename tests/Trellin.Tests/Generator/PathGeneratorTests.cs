@@ -89,7 +89,7 @@ public class PathGeneratorTests
             while (!walker.SetMapNum())
             {
             }
-            Cell firstBefore = walker.tileListForFind[0];
+            var firstBefore = walker.tileListForFind[0];
 
             for (var i = 0; i < 3; i++)
                 walker.SetHamiltonianPath();

@@ -75,7 +75,7 @@ public class SolverSoundnessTests
                 {
                     if (board.isEmpty[x, y])
                         continue;
-                    UInt128 cell = SolverShape.Bit(state.shape.Index(x, y));
+                    var cell = SolverShape.Bit(state.shape.Index(x, y));
                     Assert.True((state.Candidates(board.value[x, y]) & cell) != 0,
                         $"{board.value[x, y]} was dropped from its cell ({x}, {y}) on {where}");
                 }
