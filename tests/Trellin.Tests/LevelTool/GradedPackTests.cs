@@ -35,6 +35,18 @@ public class GradedPackTests
     }
 
     [Fact]
+    public void TheShippedPackIsWhatTheGeneratorMakesFromItsSeed()
+    {
+        // The shipped levels are reproducible: a changed generator, grader or random source shows here, not in a player's pack.
+        for (var index = 1; index <= 150; index++)
+        {
+            var name = $"EASYPACK{index}.xml";
+            Assert.True(File.ReadAllBytes(Path.Combine(GameTestContext.ShippedResources, name)).AsSpan()
+                .SequenceEqual(File.ReadAllBytes(Path.Combine(EasyPack.Value, name))), $"{name} differs from the shipped one");
+        }
+    }
+
+    [Fact]
     public void VerifyNamesALevelOutOfItsBandsOrder()
     {
         var dir = Directory.CreateTempSubdirectory("trellin-order").FullName;
