@@ -81,7 +81,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     // where the board's own numbers put it.
     private bool onKnown;
 
-    private readonly BoundaryMemo memo = new();
+    private BoundaryMemo memo = BoundaryMemo.OfThisThread();
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
@@ -139,6 +139,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
+        memo = BoundaryMemo.OfThisThread();
         memo.Start(free, cellCount, stretchCount);
         reach.Start(stretchCount);
         partTop = 0;

@@ -86,6 +86,9 @@ public static class GenerateCommand
         table.AddRow("Counts per level", $"median {counts[counts.Length / 2]}, most {counts[^1]}, all {Number(counts.Sum())}");
         table.AddRow("Slowest level", $"{Number(slowest.elapsedMs / 1000, "0.0")} s ({slowest.slot.levelName}, {slowest.candidates} candidates)");
         table.AddRow("Worst single count", $"{Number(worst.worstCountMs, "0.0")} ms (while making {worst.slot.levelName})");
+        // Collections stop every job at once, so they are given beside the time.
+        table.AddRow("Memory", $"{Number(GC.GetTotalAllocatedBytes() / 1e9, "0.00")} GB allocated, {GC.CollectionCount(0)} collections "
+            + $"({GC.CollectionCount(2)} full), {Number(GC.GetTotalPauseDuration().TotalMilliseconds)} ms paused");
         output.console.Write(table);
     }
 }
