@@ -28,6 +28,7 @@ public sealed class LevelGenerator
         long start = Stopwatch.GetTimestamp();
         int walks = 0, digFails = 0, shapes = 0, counts = 0, slow = 0;
         double worst = 0;
+        PathBoard? worstBoard = null;
 
         while (true)
         {
@@ -50,10 +51,14 @@ public sealed class LevelGenerator
                     walker.SetHamiltonianPath();
 
                 DigState state = digger.DigGrids().RunToEnd();
-                worst = Math.Max(worst, counter.worstMs);
+                if (counter.worstMs > worst || worstBoard is null)
+                {
+                    worst = counter.worstMs;
+                    worstBoard = counter.worstBoard;
+                }
                 if (state == DigState.Succeeded)
                 {
-                    return new GeneratedLevel(levelName, board, walks, digFails, shapes, counts + counter.counts, slow + counter.slowCounts, worst,
+                    return new GeneratedLevel(levelName, board, walks, digFails, shapes, counts + counter.counts, slow + counter.slowCounts, worst, worstBoard,
                         Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
                 digFails++;
