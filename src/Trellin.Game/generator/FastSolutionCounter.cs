@@ -42,6 +42,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int cellCount;
     private int[] neighbours = [];
     private int[] neighbourCount = [];
+
+    /// <summary>Per cell, its eight neighbours in ring order, off-board ones as the cell past the board.</summary>
+    private int[] ringCells = [];
     private byte[] distance = [];
 
     private int maxValue;
@@ -112,9 +115,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>Per stretch, the cells it could reach when its last probe ran out of steps; 0 when it did not.</summary>
     private int[] ranOutAt = [];
 
-    // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
-    // A stretch whose walks the last finished stretch left alone keeps the result it had one depth up.
+    // Probe results per depth (finished stretches), with the cells the stretch could reach when probed, and, per
+    // stretch, which stretches share a reachable cell with it. A stretch whose walks the last finished stretch left
+    // alone keeps the result it had one depth up; so does one that reaches the same cells as it did there, which the
+    // next way of the stretch before it often leaves (the deeper tests of the last way forgot that).
     private int[] probeCache = [];
+    private CellMask[] probedOn = [];
     private CellMask[] overlap = [];
     private CellMask[] reachedBy = [];
     private const int NotProbed = -1;
@@ -139,6 +145,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
+        if (splits && probedOn.Length < (stretchCount + 1) * stretchCount)
+            probedOn = new CellMask[(stretchCount + 1) * stretchCount];
         memo = BoundaryMemo.OfThisThread();
         memo.Start(free, cellCount, stretchCount);
         reach.Start(stretchCount);
@@ -180,7 +188,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
         neighbourCount = new int[cellCount];
         distance = new byte[cellCount * cellCount];
         numberAt = new int[cellCount];
-        free = new bool[cellCount];
+        // One more cell past the board, never free, stands for the neighbours off its edge in the cut test's rings.
+        free = new bool[cellCount + 1];
+        ringCells = new int[cellCount * Directions.dirNum];
         cover = new int[cellCount];
         cellOf = new int[cellCount + 2];
         hiddenNumber = new bool[cellCount + 2];
@@ -215,6 +225,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 for (int x2 = 0; x2 < w; x2++)
                     for (int y2 = 0; y2 < h; y2++)
                         distance[i * cellCount + x2 * h + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
+                for (int d = 0; d < Directions.dirNum; d++)
+                {
+                    int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
+                    ringCells[i * Directions.dirNum + d] = board.IsInside(nx, ny) ? nx * h + ny : cellCount;
+                }
                 if (board.isEmpty[x, y])
                     continue;
                 for (int d = 0; d < Directions.dirNum; d++)
@@ -512,12 +527,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (stretchState[g] != Waiting)
                 continue;
             // On masks the reach test tells exactly which stretches lost a walk; without, the reach lists bound it.
-            bool unchanged = last >= 0 && (splits ? reach.Kept(g) : !Overlap(g, last));
+            bool unchanged = last >= 0
+                && (splits ? reach.Kept(g) || reach.Cells(g) == probedOn[row - stretchCount + g] : !Overlap(g, last));
             int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
                 : StillTooMany(g) ? ProbeCap
                 : ProbeAndNote(g);
             probeCache[row + g] = ways;
+            if (splits)
+                probedOn[row + g] = reach.Cells(g);
             if (ways == 0)
                 return;
             bool near = last >= 0 && Overlap(g, last);
@@ -686,11 +704,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
             CellMask freeCells = memo.freeCells;
             if (!OnlyCellsFitMasks(g, q, k, freeCells))
                 return false;
+            // Only cells next to p, q or a closing cell just reached lost a usable neighbour (p, or q once no number is
+            // left to come after it) or a free one (q): every other cell fits as it did after the last step.
             CellMask usable = freeCells | portsOpen;
+            CellMask waitingEnd = CellMask.Empty;
             if (checkLeft > 0)
-                usable |= endCell == NoCell ? cellBit[q] : cellBit[q] | cellBit[endCell];
-            if (!NeighboursFitMasks(p, freeCells, usable) || !NeighboursFitMasks(q, freeCells, usable)
-                || (checkLeft == 0 && endCell != NoCell && !NeighboursFitMasks(endCell, freeCells, usable)))
+            {
+                waitingEnd = endCell == NoCell ? CellMask.Empty : cellBit[endCell];
+                usable |= cellBit[q] | waitingEnd;
+            }
+            if (!FreeNeighboursFit(p, freeCells, usable) || !ShownNeighboursFit(q, freeCells, portsOpen | waitingEnd)
+                || (checkLeft == 0 && (!FreeNeighboursFit(q, freeCells, usable)
+                    || (endCell != NoCell && !FreeNeighboursFit(endCell, freeCells, usable)))))
                 return false;
         }
         else if (!OnlyCellsFit(g, q, k) || !NeighboursFit(p) || !NeighboursFit(q)
@@ -698,7 +723,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         {
             return false;
         }
-        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
+        return !RingCut.MayCut(free, ringCells.AsSpan(q * Directions.dirNum, Directions.dirNum)) || (splits && AroundMeets(q)) || CellsShareOut();
     }
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
@@ -744,26 +769,31 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
-    /// <summary>
-    /// <see cref="NeighboursFit"/> on masks: a free neighbour needs enough <paramref name="usable"/> neighbours, a shown
-    /// one enough free neighbours for the hidden numbers still to come beside it.
-    /// </summary>
+    /// <summary>On masks: every free neighbour of <paramref name="cell"/> needs enough <paramref name="usable"/> neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NeighboursFitMasks(int cell, CellMask freeCells, CellMask usable)
+    private bool FreeNeighboursFit(int cell, CellMask freeCells, CellMask usable)
     {
         int need = hiddenNumber[maxValue] ? 1 : 2;
-        int baseIndex = cell * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[cell]; j++)
+        for (CellMask rest = neighbourMask[cell] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
         {
-            int r = neighbours[baseIndex + j];
-            if (free[r])
-            {
-                if ((neighbourMask[r] & usable).PopCount < need)
-                    return false;
-                continue;
-            }
+            if ((neighbourMask[rest.Lowest] & usable).PopCount < need)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// On masks: every shown neighbour of <paramref name="cell"/> that waits for hidden numbers beside it (one of
+    /// <paramref name="waiting"/>) needs a free neighbour for each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ShownNeighboursFit(int cell, CellMask freeCells, CellMask waiting)
+    {
+        for (CellMask rest = neighbourMask[cell] & waiting; !rest.IsEmpty; rest = rest.WithoutLowest)
+        {
+            int r = rest.Lowest;
             int open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
-            if (open > 0 && (neighbourMask[r] & freeCells).PopCount < open)
+            if ((neighbourMask[r] & freeCells).PopCount < open)
                 return false;
         }
         return true;
@@ -832,6 +862,31 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (ends >= 0 && (stretchState[ends] == Waiting || (stretchState[ends] == Walking && checkLeft > 0)))
             ports++;
         return ports;
+    }
+
+    /// <summary>
+    /// Steps a way round the cell just taken may take in <see cref="AroundMeets"/>: measured, 8 to 16 cost the least on
+    /// the slowest boards met generating the packs; a real cut needs the whole test, which floods every group.
+    /// </summary>
+    private const int AroundSteps = 8;
+
+    /// <summary>
+    /// Whether the free neighbours of the cell just taken still meet within a few steps round it: then the cell cut
+    /// nothing off, and the free cells share out as they did before it was taken.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool AroundMeets(int q)
+    {
+        CellMask freeCells = memo.freeCells;
+        CellMask around = neighbourMask[q] & freeCells;
+        CellMask met = cellBit[around.Lowest];
+        for (int step = 0; step < AroundSteps; step++)
+        {
+            met = masks.Grow(met) & freeCells;
+            if ((around & ~met).IsEmpty)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
