@@ -62,6 +62,7 @@ public static class GenerateCommand
         // A band is ordered as a whole, so every band a wanted level lies in is made whole.
         var bands = packNames.Distinct().SelectMany(PackBand.Of).Where(b => b.last >= from && b.first <= to).ToList();
         long start = Stopwatch.GetTimestamp();
+        double warmUpMs = GenerationWarmUp.Run(seed);
         Dictionary<(string pack, int index), ChosenLevel> levels = [];
         output.console.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
@@ -83,12 +84,13 @@ public static class GenerateCommand
             File.WriteAllText(slowBoards.FullName, BoardSetText.Of(slowest.Select(l => (
                 string.Create(CultureInfo.InvariantCulture, $"met generating {l.slot.levelName}, {l.worstCountMs:0.0} ms"), l.worstCountBoard!, (int?)null))));
         }
-        WriteSummary(output, levels.Values.ToList(), slowest, seconds, jobs);
+        WriteSummary(output, levels.Values.ToList(), slowest, seconds, warmUpMs, jobs);
         output.console.Write(GradeCommand.SummaryTable(BandSummary.Of(levels.Select(l => new GradedLevel(l.Key.pack, l.Key.index, l.Value.report)))));
         return 0;
     }
 
-    private static void WriteSummary(ToolOutput output, List<ChosenLevel> results, List<ChosenLevel> slowestCounts, double seconds, int jobs)
+    private static void WriteSummary(ToolOutput output, List<ChosenLevel> results, List<ChosenLevel> slowestCounts, double seconds, double warmUpMs,
+        int jobs)
     {
         var counts = results.Select(r => r.counts).Order().ToArray();
         var tried = results.Select(r => r.candidates).Order().ToArray();
@@ -97,7 +99,7 @@ public static class GenerateCommand
         string Number(double n, string format = "0") => n.ToString(format, CultureInfo.InvariantCulture);
         var table = new Table().AddColumns("Generation", "");
         table.AddRow("Levels", $"{Number(results.Count)} with {Number(jobs)} jobs");
-        table.AddRow("Time", Number(seconds, "0.0") + " s");
+        table.AddRow("Time", $"{Number(seconds, "0.0")} s, of which {Number(warmUpMs)} ms warming up (one level compiled and made before the jobs start)");
         table.AddRow("Candidates per level", $"median {tried[tried.Length / 2]}, most {tried[^1]}, all {Number(tried.Sum())}");
         table.AddRow("Off target", Number(results.Count(r => r.report.grade != r.slot.target)));
         table.AddRow("Counts per level", $"median {counts[counts.Length / 2]}, most {counts[^1]}, all {Number(counts.Sum())}");
