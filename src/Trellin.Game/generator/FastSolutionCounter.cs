@@ -723,7 +723,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         {
             return false;
         }
-        return !RingCut.MayCut(free, ringCells.AsSpan(q * Directions.dirNum, Directions.dirNum)) || (splits && AroundMeets(q)) || CellsShareOut();
+        if (!RingCut.MayCut(free, ringCells.AsSpan(q * Directions.dirNum, Directions.dirNum)))
+            return true;
+        int around = splits ? PiecesAround(q) : Unknown;
+        return around == Meets || (around == Unknown && CellsShareOut());
     }
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
@@ -865,28 +868,89 @@ public sealed class FastSolutionCounter : ISolutionCounter
     }
 
     /// <summary>
-    /// Steps a way round the cell just taken may take in <see cref="AroundMeets"/>: measured, 8 to 16 cost the least on
-    /// the slowest boards met generating the packs; a real cut needs the whole test, which floods every group.
+    /// Steps the pieces round the cell just taken grow in <see cref="PiecesAround"/>: measured, 8 to 30 cost about the
+    /// same on the slowest boards met generating the packs.
     /// </summary>
     private const int AroundSteps = 8;
 
+    // What the pieces of free cells round the cell just taken tell: they meet again, one closed off is hopeless, or the
+    // whole cut test must tell.
+    private const int Meets = 0;
+    private const int Hopeless = 1;
+    private const int Unknown = 2;
+
     /// <summary>
-    /// Whether the free neighbours of the cell just taken still meet within a few steps round it: then the cell cut
-    /// nothing off, and the free cells share out as they did before it was taken.
+    /// Grows the free neighbours of the cell just taken a ring at a time, as pieces that join where they meet. When
+    /// all meet, the cell cut nothing off and the cells share out as they did before. A piece that stops growing is
+    /// cut off whole, and is hopeless when the stretches that can enter it have fewer numbers than it has cells: that
+    /// answers most cuts that fail, before the whole test floods every group of the board.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool AroundMeets(int q)
+    private int PiecesAround(int q)
     {
         CellMask freeCells = memo.freeCells;
-        CellMask around = neighbourMask[q] & freeCells;
-        CellMask met = cellBit[around.Lowest];
+        Span<CellMask> pieces = stackalloc CellMask[Directions.dirNum];
+        Span<bool> closed = stackalloc bool[Directions.dirNum];
+        int count = 0;
+        for (CellMask rest = neighbourMask[q] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
+        {
+            closed[count] = false;
+            pieces[count++] = cellBit[rest.Lowest];
+        }
         for (int step = 0; step < AroundSteps; step++)
         {
-            met = masks.Grow(met) & freeCells;
-            if ((around & ~met).IsEmpty)
-                return true;
+            for (int i = 0; i < count; i++)
+            {
+                if (closed[i])
+                    continue;
+                CellMask grown = masks.Grow(pieces[i]) & freeCells;
+                if (grown == pieces[i])
+                {
+                    closed[i] = true;
+                    if (!PieceFills(grown))
+                        return Hopeless;
+                }
+                pieces[i] = grown;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                for (int j = count - 1; j > i; j--)
+                {
+                    if ((pieces[i] & pieces[j]).IsEmpty)
+                        continue;
+                    pieces[i] |= pieces[j];
+                    closed[i] |= closed[j];
+                    count--;
+                    pieces[j] = pieces[count];
+                    closed[j] = closed[count];
+                }
+            }
+            if (count == 1)
+                return Meets;
         }
-        return false;
+        return Unknown;
+    }
+
+    /// <summary>
+    /// Whether the stretches that can enter a piece cut off whole (its rim holds both their ends, or the walk's head
+    /// and end) have numbers enough for its cells: each fills one group, so no fewer may do.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool PieceFills(CellMask piece)
+    {
+        CellMask rim = masks.Grow(piece);
+        bool walkHere = checkLeft > 0 && rim.Has(checkHead) && (checkEnd == NoCell || rim.Has(checkEnd));
+        // The ends of waiting stretches are the shown cells with open ports.
+        if (!walkHere && (rim & portsOpen).IsEmpty)
+            return false;
+        int size = piece.PopCount;
+        int numbers = walkHere ? checkLeft : 0;
+        for (int g = 0; g < stretchCount && numbers < size; g++)
+        {
+            if (stretchState[g] == Waiting && rim.Has(startCell[g]) && (endCell[g] == NoCell || rim.Has(endCell[g])))
+                numbers += hiddenCount[g];
+        }
+        return numbers >= size;
     }
 
     /// <summary>
