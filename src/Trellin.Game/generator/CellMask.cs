@@ -23,6 +23,9 @@ internal readonly struct CellMask : IEquatable<CellMask>
 
     public static CellMask Empty => default;
 
+    /// <summary>Every single bit, <see cref="Bit"/>(i) at i, for lookups in hot loops.</summary>
+    public static readonly CellMask[] Bits = Enumerable.Range(0, Capacity).Select(Bit).ToArray();
+
     public static CellMask Bit(int i) => (i >> 6) switch
     {
         0 => new(1UL << i, 0, 0, 0),

@@ -23,8 +23,9 @@ namespace Trellin.Game.Generator;
 /// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
 /// On boards of up to 256 cells (16 x 16) all of this works on bit masks (<see cref="CellMask"/>); larger boards keep
-/// only the tests that need none. The neighbour and distance tables are built once per board shape and every buffer
-/// is reused, so a count allocates nothing.
+/// only the tests that need none. The neighbour tables are built once per board shape, the distances once per board
+/// size for all counters, and every buffer is reused, so a count allocates nothing once its buffers have grown to what
+/// the board needs.
 /// </summary>
 public sealed class FastSolutionCounter : ISolutionCounter
 {
@@ -88,10 +89,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
-    private readonly BoardMasks masks = new();
-    private readonly StretchGroups groups;
-    private readonly NumberReach reach;
-    private readonly NearbyWays nearby = new();
+    private CounterBuffers? buffers;
+    private BoardMasks masks = null!;
+    private StretchGroups groups = null!;
+    private NumberReach reach = null!;
+    private NearbyWays nearby = null!;
     private int[] startCell = [];
     private int[] endCell = [];
     private int[] hiddenCount = [];
@@ -131,22 +133,23 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int checkLeft;
     private int checkEnd;
 
-    public FastSolutionCounter(PathBoard board)
-    {
-        this.board = board;
-        groups = new StretchGroups(masks);
-        reach = new NumberReach(masks);
-    }
+    public FastSolutionCounter(PathBoard board) => this.board = board;
 
     public int Count()
     {
-        if (shapeVersion != board.shapeVersion || cellCount == 0)
-            BuildShape();
+        var ofThread = CounterBuffers.For(board.width, board.height);
+        if (ofThread != buffers || ofThread.owner != this || shapeVersion != board.shapeVersion)
+            BuildShape(ofThread);
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
-        if (splits && probedOn.Length < (stretchCount + 1) * stretchCount)
-            probedOn = new CellMask[(stretchCount + 1) * stretchCount];
+        // Buffers sized by the stretches grow by doubling to the most a board of this shape has needed, so a counter
+        // that counts many boards (a dig) allocates them a few times, and one made for a single count allocates little.
+        int depths = (stretchCount + 1) * stretchCount;
+        if (probeCache.Length < depths)
+            probeCache = buffers!.probeCache = new int[Math.Max(depths, 2 * probeCache.Length)];
+        if (splits && probedOn.Length < depths)
+            probedOn = buffers!.probedOn = new CellMask[Math.Max(depths, 2 * probedOn.Length)];
         memo = BoundaryMemo.OfThisThread();
         memo.Start(free, cellCount, stretchCount);
         reach.Start(stretchCount);
@@ -175,56 +178,56 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
-    private void BuildShape()
+    private void BuildShape(CounterBuffers into)
     {
+        buffers = into;
+        into.owner = this;
         shapeVersion = board.shapeVersion;
         int w = board.width, h = board.height;
         cellCount = w * h;
-        masks.Bind(w, h);
-        groups.Bind(w, h);
-        reach.Bind(cellCount);
+        masks = into.masks;
+        groups = into.groups;
+        reach = into.reach;
+        nearby = into.nearby;
         splits = masks.fits;
-        neighbours = new int[cellCount * Directions.dirNum];
-        neighbourCount = new int[cellCount];
-        distance = new byte[cellCount * cellCount];
-        numberAt = new int[cellCount];
-        // One more cell past the board, never free, stands for the neighbours off its edge in the cut test's rings.
-        free = new bool[cellCount + 1];
-        ringCells = new int[cellCount * Directions.dirNum];
-        cover = new int[cellCount];
-        cellOf = new int[cellCount + 2];
-        hiddenNumber = new bool[cellCount + 2];
-        startsStretch = new int[cellCount + 2];
-        endsStretch = new int[cellCount + 2];
-        stretchFrom = new int[cellCount + 1];
-        stretchTo = new int[cellCount + 1];
-        stretchState = new byte[cellCount + 1];
-        order = new int[cellCount + 1];
-        reachStart = new int[cellCount + 2];
-        reachCells = new int[cellCount * (cellCount + 1)];
-        probeCache = new int[(cellCount + 1) * (cellCount + 1)];
-        overlap = new CellMask[cellCount + 1];
-        ranOutAt = new int[cellCount + 1];
-        cellBit = new CellMask[cellCount];
-        neighbourMask = new CellMask[cellCount];
-        reachMask = new CellMask[cellCount + 1];
-        ports = new int[cellCount];
-        reachedBy = new CellMask[cellCount];
-        startCell = new int[cellCount + 1];
-        endCell = new int[cellCount + 1];
-        hiddenCount = new int[cellCount + 1];
-        partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
+        distance = KingDistances.For(w, h);
+        cellBit = CellMask.Bits;
+        neighbours = into.neighbours;
+        neighbourCount = into.neighbourCount;
+        ringCells = into.ringCells;
+        numberAt = into.numberAt;
+        free = into.free;
+        cover = into.cover;
+        cellOf = into.cellOf;
+        hiddenNumber = into.hiddenNumber;
+        startsStretch = into.startsStretch;
+        endsStretch = into.endsStretch;
+        stretchFrom = into.stretchFrom;
+        stretchTo = into.stretchTo;
+        stretchState = into.stretchState;
+        order = into.order;
+        reachStart = into.reachStart;
+        overlap = into.overlap;
+        ranOutAt = into.ranOutAt;
+        neighbourMask = into.neighbourMask;
+        reachMask = into.reachMask;
+        ports = into.ports;
+        reachedBy = into.reachedBy;
+        startCell = into.startCell;
+        endCell = into.endCell;
+        hiddenCount = into.hiddenCount;
+        reachCells = into.reachCells;
+        partBuffer = into.partBuffer;
+        probeCache = into.probeCache;
+        probedOn = into.probedOn;
+        Array.Clear(neighbourCount);
+        Array.Clear(neighbourMask);
 
-        for (int c = 0; c < cellCount && splits; c++)
-            cellBit[c] = CellMask.Bit(c);
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
             {
                 int i = x * h + y;
-                for (int x2 = 0; x2 < w; x2++)
-                    for (int y2 = 0; y2 < h; y2++)
-                        distance[i * cellCount + x2 * h + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
                 for (int d = 0; d < Directions.dirNum; d++)
                 {
                     int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
@@ -325,6 +328,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             {
                 if (free[c] && Dist(from, c) + DistToEnd(c, g) <= span)
                 {
+                    if (filled == reachCells.Length)
+                        reachCells = buffers!.reachCells = Grown(reachCells, 2 * filled);
                     reachCells[filled++] = c;
                     cover[c]++;
                 }
@@ -424,6 +429,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
         int cellBase = partTop;
         int stretchBase = cellBase + cellCount;
         partTop = stretchBase + stretchCount;
+        // Parts inside parts take the next segments; what is read after the search below goes through the field.
+        if (partBuffer.Length < partTop)
+            partBuffer = buffers!.partBuffer = Grown(partBuffer, 2 * partTop);
         Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
         Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
         int parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
@@ -1038,4 +1046,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Dist(int a, int b) => distance[a * cellCount + b];
+
+    /// <summary>A longer copy of a buffer, for the counter and its thread's buffers alike.</summary>
+    private static int[] Grown(int[] buffer, int length)
+    {
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
 }
