@@ -86,6 +86,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private bool onKnown;
 
     private BoundaryMemo memo = BoundaryMemo.OfThisThread();
+    private ProbeRecord probes = ProbeRecord.OfThisThread();
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
@@ -152,6 +153,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             probedOn = buffers!.probedOn = new CellMask[Math.Max(depths, 2 * probedOn.Length)];
         memo = BoundaryMemo.OfThisThread();
         memo.Start(free, cellCount, stretchCount);
+        probes = ProbeRecord.OfThisThread();
+        probes.Start();
         reach.Start(stretchCount);
         partTop = 0;
         limit = 2;
@@ -381,8 +384,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>
     /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
     /// branch, one with one or two ways is taken at once, otherwise the one with the fewest ways, preferring a stretch
-    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
-    /// value too high only costs time, since the walk itself tries every way.
+    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed, and
+    /// one found elsewhere in the search for the same stretch on the same cells steers as well (<see cref="ProbeRecord"/>);
+    /// a value too high only costs time, since the walk itself tries every way.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StartStretch(int finished, int last)
@@ -540,7 +544,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
                 : StillTooMany(g) ? ProbeCap
-                : ProbeAndNote(g);
+                : ProbeOrRecall(g);
             probeCache[row + g] = ways;
             if (splits)
                 probedOn[row + g] = reach.Cells(g);
@@ -567,6 +571,25 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// are gone: until then it would most likely run out again, and it costs the most of all probes.
     /// </summary>
     private bool StillTooMany(int g) => splits && ranOutAt[g] > 0 && reach.CellCount(g) * 4 > ranOutAt[g] * 3;
+
+    /// <summary>
+    /// A probe of the stretch, or the ways a probe found with the same cells in its reach elsewhere in the search. Only
+    /// a result of no way at all ends a branch, so that one is always probed on the board as it stands.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int ProbeOrRecall(int g)
+    {
+        if (!splits)
+            return ProbeAndNote(g);
+        CellMask reachable = reach.Cells(g) & memo.freeCells;
+        int ways = probes.Find(g, reachable);
+        if (ways > 0)
+            return ways;
+        ways = ProbeAndNote(g);
+        if (ways > 0)
+            probes.Store(g, reachable, ways);
+        return ways;
+    }
 
     private int ProbeAndNote(int g)
     {
