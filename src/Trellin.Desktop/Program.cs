@@ -49,7 +49,7 @@ if (!GameSetup.ChooseLevel(options, out var levelError))
 }
 var sceneName = options.Scene
                 ?? (options.Editor ? GameScenes.Editor.ToString(CultureInfo.InvariantCulture)
-                    : options.Level != null ? StartOptions.PlaySceneOfChosenLevel().ToString(CultureInfo.InvariantCulture) : null);
+                    : GameSetup.PlaySceneOf(options)?.ToString(CultureInfo.InvariantCulture));
 var firstScene = sceneName == null ? DesktopScenes.First : DesktopScenes.Find(sceneName);
 if (firstScene == null)
 {
@@ -69,10 +69,15 @@ log.OpenFile(settings.DataDir);
 foreach (var warning in settings.Warnings) log.Log(warning);
 log.Log($"data folder {settings.DataDir}");
 if (folderLock.Problem != null) log.Log(folderLock.Problem);
-var leftovers = AtomicFile.RemoveLeftovers(settings.DataDir);
+var leftovers = AtomicFile.RemoveLeftovers(settings.DataDir) + AtomicFile.RemoveLeftovers(MadeLevels.FolderIn(settings.DataDir));
 if (leftovers > 0) log.Log($"removed {leftovers} temp file(s) of saves an earlier run did not finish");
 GameSetup.Install(settings, log);
 GameSetup.ApplyOptions(options);
+if (!GameSetup.ChooseDaily(options, out var dailyError))
+{
+    log.Log(dailyError);
+    return 1;
+}
 return Run(new DesktopHost(options, settings, log, DesktopScenes.All, firstScene, engine => GameSetup.InstallEngineServices(engine, log)));
 
 int Run(DesktopHost host)

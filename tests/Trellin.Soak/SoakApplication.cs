@@ -14,5 +14,9 @@ public sealed class SoakApplication : IApplication
 
     public void Quit() => quits++;
 
-    public void OpenURL(string url) => opened++;
+    public bool OpenURL(string url)
+    {
+        opened++;
+        return true;
+    }
 }

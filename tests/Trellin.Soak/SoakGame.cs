@@ -44,7 +44,7 @@ public sealed class SoakGame
         GameServices.Application = Application;
         GameServices.Settings = new GameSettings { levelOutputFolder = Path.Combine(written, "Resources"), adCountdownSeconds = 1f };
         Host = new HeadlessHost(GameScenes.All());
-        OutsideServices.Install(Host.Engine, _ => { }, log: Log);
+        OutsideServices.Install(Host.Engine, _ => false, log: Log);
         SaveNotice.Install(Host.Engine);
         PersistentPath = persistent;
     }

@@ -11,5 +11,5 @@ internal sealed class OfflineApplication : IApplication
 
     public void Quit() { }
 
-    public void OpenURL(string url) { }
+    public bool OpenURL(string url) => false;
 }

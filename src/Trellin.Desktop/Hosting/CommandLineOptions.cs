@@ -19,6 +19,8 @@ public sealed class CommandLineOptions
 
     public string? Level { get; private init; }
 
+    public DateOnly? Daily { get; private init; }
+
     public int? Theme { get; private init; }
 
     public bool Editor { get; private init; }
@@ -53,6 +55,7 @@ public sealed class CommandLineOptions
         {
             Scene = result.GetValue(line.Scene),
             Level = result.GetValue(line.Level),
+            Daily = result.GetValue(line.Daily),
             Theme = result.GetValue(line.Theme),
             Editor = result.GetValue(line.Editor),
             EditorSize = result.GetValue(line.Size),
@@ -64,6 +67,7 @@ public sealed class CommandLineOptions
             ShowHelp = result.GetResult(line.Help) != null,
             ShowVersion = result.GetResult(line.Version) != null,
         };
+        if (options.Daily != null && options.Level != null) throw new CommandLineException("--daily and --level both choose the level to play: give one of them");
         options.AddSetting("DataDir", result.GetValue(line.DataDir));
         options.AddSetting("Language", result.GetValue(line.Language));
         options.AddSetting("FontFile", result.GetValue(line.Font));

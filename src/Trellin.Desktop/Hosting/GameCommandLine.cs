@@ -17,7 +17,7 @@ internal sealed class GameCommandLine
     {
         Root = new RootCommand($"Trellin, a number-path puzzle.\n\n{Footer}")
         {
-            DataDir, Scene, Level, Editor, Size, Pack, Index, Theme, Frames, Screenshot, Window, Language, Font,
+            DataDir, Scene, Level, Daily, Editor, Size, Pack, Index, Theme, Frames, Screenshot, Window, Language, Font,
         };
         // The game reads no directives such as [suggest]: every argument is an option or a mistake.
         Root.Directives.Clear();
@@ -36,6 +36,11 @@ internal sealed class GameCommandLine
     public Option<string> Scene { get; } = Valued("--scene", "N|NAME", "open the scene with this build index or name first", (v, _) => v);
 
     public Option<string> Level { get; } = Valued("--level", "NAME", "play the level NAME (such as EASYPACK12); without --scene in its pack's play scene", (v, _) => v);
+
+    public Option<DateOnly?> Daily { get; } = Valued<DateOnly?>("--daily", "YYYY-MM-DD", "play the daily puzzle of that day (for checking: the calendar is the player's way)",
+        (v, r) => DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : Refuse<DateOnly?>(r, $"--daily needs a day such as 2026-12-23, not \"{v}\""));
 
     public Option<bool> Editor { get; } = Switch("--editor", "open the level editor (scene 2) unless --scene says otherwise");
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using Trellin.Desktop.Services;
 using Trellin.Desktop.Settings;
 using Trellin.Engine;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
+using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
 using Trellin.Game.Services;
@@ -24,7 +26,9 @@ internal static class GameSetup
         GameServices.Settings = GameSettingsOf(settings);
         GameServices.Paths = new GamePaths(settings.DataDir, shipped);
         GameServices.Preferences = new PreferencesStore(Path.Combine(settings.DataDir, "preferences.json"), log);
-        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"));
+        // Shipped levels first: a level the editor wrote under a shipped name never replaces the shipped one. The
+        // levels the game makes itself (daily puzzles, the endless level in play) open as the shipped ones do.
+        GameServices.Resources = new FolderResourceLoader(Path.Combine(shipped, "Resources"), GamePaths.UserLevels(settings.DataDir), MadeLevels.FolderIn(settings.DataDir));
         var localization = new Localization(Path.Combine(shipped, "locales"), GameServices.Preferences, CultureInfo.CurrentUICulture, log);
         // A language named in the settings (or with --language) wins over the stored choice and the system's.
         if (settings.Language.Length > 0)
@@ -33,6 +37,7 @@ internal static class GameSetup
             else log.Log($"unknown language \"{settings.Language}\"; the languages are {string.Join(", ", localization.Languages)}");
         }
         GameServices.Localization = localization;
+        StartOptions.LoadStoredTheme();
     }
 
     /// <summary>The services that live in the engine (overlays, per-frame pumps) or end its loop.</summary>
@@ -49,6 +54,22 @@ internal static class GameSetup
     {
         error = "";
         return options.Level == null || StartOptions.TrySetLevel(options.Level, out error);
+    }
+
+    /// <summary>The play scene the level chosen on the command line opens in; null when none was chosen.</summary>
+    public static int? PlaySceneOf(CommandLineOptions options) =>
+        options.Daily is { } day ? DailySchedule.For(day).size
+        : options.Level != null ? StartOptions.PlaySceneOfChosenLevel()
+        : null;
+
+    /// <summary>
+    /// Makes and chooses the day's puzzle that <c>--daily</c> asks for, once the services are in (its level is a file
+    /// in the data folder); false with the reason when it could not be made.
+    /// </summary>
+    public static bool ChooseDaily(CommandLineOptions options, out string error)
+    {
+        error = "";
+        return options.Daily is not { } day || StartOptions.SetDaily(day, out error) != 0;
     }
 
     /// <summary>Applies <c>--theme</c> (stored as the player's choice) and the editor's start, once the services are in.</summary>

@@ -6,12 +6,14 @@ namespace Trellin.Desktop.Platform;
 
 /// <summary>
 /// Reads the left mouse button or the first touch as the primary pointer, and the keys the game knows.
-/// raylib reports button states once a frame, so a press and release within the same frame go unseen.
+/// raylib reports button states once a frame, so a click within one frame goes unseen; a key press is also
+/// taken from raylib's queue of presses, so a quick tap on a slow frame still counts.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key key, KeyboardKey[] raylib)[] Keys = BuildKeyTable();
 
+    private readonly bool[] queued = new bool[512];
     private bool touching;
 
     public void Poll(InputState state)
@@ -26,13 +28,19 @@ internal sealed class RaylibInput : IInputSource
         state.pointerDown = down;
         state.pointerUp = up;
         state.pointerHeld = held;
+        // A key pressed and released between two frames leaves no state to see, but raylib queues every press.
+        Array.Clear(queued);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k < queued.Length) queued[k] = true;
+        }
         foreach (var (key, raylibKeys) in Keys)
         {
             var pressed = false;
             var keyHeld = false;
             foreach (var k in raylibKeys)
             {
-                pressed |= Raylib.IsKeyPressed(k);
+                pressed |= Raylib.IsKeyPressed(k) || queued[(int)k];
                 keyHeld |= Raylib.IsKeyDown(k);
             }
             state.SetKeyHeld(key, keyHeld);

@@ -20,6 +20,7 @@ internal static class IconPainter
         {
             case Icon.Back: Arrow(g, -1); break;
             case Icon.Next: Chevron(g); break;
+            case Icon.Previous: g.Polyline(0.13f, (0.64f, 0.18f), (0.32f, 0.5f), (0.64f, 0.82f)); break;
             case Icon.Restart: Restart(g); break;
             case Icon.Hint: Bulb(g); break;
             case Icon.Share: Share(g); break;
@@ -40,6 +41,9 @@ internal static class IconPainter
             case Icon.Picture: Picture(g); break;
             case Icon.Undo: Turn(g, -1); break;
             case Icon.Redo: Turn(g, 1); break;
+            case Icon.Calendar: Calendar(g); break;
+            case Icon.Chart: Chart(g); break;
+            case Icon.Flame: Flame(g); break;
         }
     }
 
@@ -189,6 +193,33 @@ internal static class IconPainter
         g.Polygon((0.2f, 0.73f), (0.42f, 0.42f), (0.6f, 0.73f));
         g.Polygon((0.5f, 0.73f), (0.66f, 0.52f), (0.81f, 0.73f));
         g.Disc(0.67f, 0.36f, 0.07f);
+    }
+
+    private static void Calendar(Grid g)
+    {
+        g.RectOutline(0.12f, 0.2f, 0.76f, 0.68f, 0.14f, 0.07f);
+        g.Rect(0.12f, 0.2f, 0.76f, 0.2f, 0.3f);
+        g.Line(0.34f, 0.1f, 0.34f, 0.26f, 0.08f);
+        g.Line(0.66f, 0.1f, 0.66f, 0.26f, 0.08f);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var col = 0; col < 3; col++) g.Disc(0.32f + col * 0.18f, 0.56f + row * 0.16f, 0.05f);
+        }
+    }
+
+    private static void Chart(Grid g)
+    {
+        g.Rect(0.16f, 0.52f, 0.16f, 0.32f, 0.3f);
+        g.Rect(0.42f, 0.2f, 0.16f, 0.64f, 0.3f);
+        g.Rect(0.68f, 0.38f, 0.16f, 0.46f, 0.3f);
+    }
+
+    private static void Flame(Grid g)
+    {
+        // A drop of fire: a round foot under a point that leans a little, with a notch of flame at its side.
+        g.Disc(0.5f, 0.64f, 0.24f);
+        g.Polygon((0.27f, 0.58f), (0.54f, 0.08f), (0.73f, 0.58f));
+        g.Polygon((0.66f, 0.44f), (0.8f, 0.3f), (0.74f, 0.6f));
     }
 
     /// <summary>Maps the icon's 1 × 1 grid into its square on screen.</summary>

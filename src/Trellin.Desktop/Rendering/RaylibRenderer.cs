@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private const int MaxTargetSide = 8192;
 
     private readonly TextPainter text;
+    private readonly PicturePainter pictures = new();
     private readonly DamageTracker damage = new();
     private readonly Func<DrawCommand, Rectangle> bounds;
     private RenderTexture2D target;
@@ -88,6 +89,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 case DrawKind.Rect:
                     ShapePainter.Rect(c.x, c.y, c.w, c.h, c.roundness, Paint.Of(c.color));
                     break;
+                case DrawKind.RectOutline:
+                    ShapePainter.RectOutline(c.x, c.y, c.w, c.h, c.roundness, c.x2, Paint.Of(c.color));
+                    break;
                 case DrawKind.Circle:
                     ShapePainter.Disc(new Vector2(c.x, c.y), c.w, Paint.Of(c.color));
                     break;
@@ -102,6 +106,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
                 case DrawKind.Icon:
                     IconPainter.Draw(c.icon, c.x, c.y, c.w, c.h, c.color);
+                    break;
+                case DrawKind.Picture when c.picture != null:
+                    pictures.Draw(c.picture, c.x, c.y, c.w, c.h, Paint.Of(c.color));
                     break;
                 case DrawKind.ClipBegin:
                     clipped = Scissor(c.x, c.y, c.w, c.h, scale, only);
@@ -158,6 +165,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 return new Rectangle(MathF.Min(c.x, c.x2) - half, MathF.Min(c.y, c.y2) - half, MathF.Abs(c.x2 - c.x) + c.w, MathF.Abs(c.y2 - c.y) + c.w);
             case DrawKind.Text:
                 return text.Bounds(c);
+            case DrawKind.RectOutline:
+                return new Rectangle(c.x - c.x2, c.y - c.x2, c.w + 2 * c.x2, c.h + 2 * c.x2);
             default:
                 return new Rectangle(c.x, c.y, c.w, c.h);
         }
@@ -181,6 +190,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
+        ReleaseTarget();
+    }
+
+    private void ReleaseTarget()
+    {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
     }
@@ -197,7 +212,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool EnsureTarget(int width, int height)
     {
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return true;
-        Dispose();
+        ReleaseTarget();
         target = Raylib.LoadRenderTexture(width, height);
         hasTarget = Raylib.IsRenderTextureValid(target);
         if (hasTarget) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);

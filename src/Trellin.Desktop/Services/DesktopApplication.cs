@@ -22,5 +22,5 @@ internal sealed class DesktopApplication : IApplication
 
     public void Quit() => engine.Quit();
 
-    public void OpenURL(string url) => opener.Open(url);
+    public bool OpenURL(string url) => opener.Open(url);
 }

@@ -116,6 +116,9 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Keyboard focus over the buttons and switches, and its ring.</summary>
+    public UINavigation Navigation => uiEvents.Navigation;
+
     /// <summary>True when this frame's pointer press landed on a UI element.</summary>
     public bool PointerOverUI => uiEvents.PointerOverUI;
 
@@ -245,7 +248,8 @@ public sealed class GameEngine
             canvases.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.gameObject.Id.CompareTo(b.gameObject.Id));
             canvasOrderDirty = false;
         }
-        drawer.Build(LastFrame);
+        // A capture shows the game, not the keyboard's focus ring.
+        drawer.Build(LastFrame, withFocusRing: capturePath == null);
     }
 
     private double NextScheduledIn()

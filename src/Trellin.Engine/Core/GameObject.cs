@@ -29,7 +29,7 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Creation order: breaks ties in drawing and picking, newest on top.</summary>
-    internal long Id { get; }
+    public long Id { get; }
 
     public IReadOnlyList<Component> Components => components;
 

@@ -31,6 +31,9 @@ internal sealed class SoftwareCanvas
                 case DrawKind.Rect:
                     Fill(c.x, c.y, c.w, c.h, c.color, c.roundness);
                     break;
+                case DrawKind.RectOutline:
+                    Outline(c.x, c.y, c.w, c.h, c.x2, c.color, c.roundness);
+                    break;
                 case DrawKind.Circle:
                     Shade(c.x - c.w, c.y - c.w, 2 * c.w, 2 * c.w, c.color, p => Vector2.Distance(p, new Vector2(c.x, c.y)) <= c.w);
                     break;
@@ -65,6 +68,14 @@ internal sealed class SoftwareCanvas
     {
         var radius = roundness * MathF.Min(w, h) / 2f;
         Shade(x, y, w, h, color, p => InsideRounded(p, x, y, w, h, radius));
+    }
+
+    private void Outline(float x, float y, float w, float h, float thickness, Color color, float roundness)
+    {
+        var radius = roundness * MathF.Min(w, h) / 2f;
+        var t = thickness;
+        Shade(x - t, y - t, w + 2 * t, h + 2 * t, color, p =>
+            InsideRounded(p, x - t, y - t, w + 2 * t, h + 2 * t, radius > 0 ? radius + t : 0) && !InsideRounded(p, x, y, w, h, radius));
     }
 
     private static bool InsideRounded(Vector2 p, float x, float y, float w, float h, float r)

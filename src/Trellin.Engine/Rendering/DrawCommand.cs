@@ -16,6 +16,8 @@ public struct DrawCommand : IEquatable<DrawCommand>
     /// <summary>Text: shrink to fit the rectangle's width.</summary>
     public bool fit;
     public Icon icon;
+    /// <summary>Picture: the file to draw.</summary>
+    public string? picture;
     /// <summary>The object that asked for it, for tests and the debug overlay.</summary>
     public GameObject? source;
 
@@ -23,7 +25,8 @@ public struct DrawCommand : IEquatable<DrawCommand>
     public readonly bool Equals(DrawCommand o) =>
         kind == o.kind && x == o.x && y == o.y && w == o.w && h == o.h && x2 == o.x2 && y2 == o.y2 && roundness == o.roundness
         && color == o.color && color2 == o.color2 && fontSize == o.fontSize && align == o.align && bold == o.bold && fit == o.fit
-        && icon == o.icon && ReferenceEquals(source, o.source) && string.Equals(text, o.text, StringComparison.Ordinal);
+        && icon == o.icon && ReferenceEquals(source, o.source) && string.Equals(text, o.text, StringComparison.Ordinal)
+        && string.Equals(picture, o.picture, StringComparison.Ordinal);
 
     public override readonly bool Equals(object? obj) => obj is DrawCommand o && Equals(o);
 

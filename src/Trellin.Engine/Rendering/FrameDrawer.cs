@@ -17,7 +17,7 @@ internal sealed class FrameDrawer
 
     public FrameDrawer(GameEngine engine) => this.engine = engine;
 
-    public void Build(DrawList list)
+    public void Build(DrawList list, bool withFocusRing = true)
     {
         list.Clear();
         var view = engine.View;
@@ -38,6 +38,7 @@ internal sealed class FrameDrawer
         {
             if (canvases[i].isActiveAndEnabled) DrawUI(list, canvases[i].transform, 1f, view);
         }
+        if (withFocusRing) DrawFocusRing(list, view);
         PopClip(list);
     }
 
@@ -65,11 +66,12 @@ internal sealed class FrameDrawer
         var scale = s.transform.lossyScale;
         var w = MathF.Abs(s.size.X * scale.X) * ppu;
         var h = MathF.Abs(s.size.Y * scale.Y) * ppu;
+        var outlined = s.outline > 0 && s.shape is SpriteShape.Square or SpriteShape.RoundedSquare;
         ref var c = ref list.Add(s.shape switch
         {
             SpriteShape.Circle => DrawKind.Circle,
             SpriteShape.Ring => DrawKind.Ring,
-            _ => DrawKind.Rect,
+            _ => outlined ? DrawKind.RectOutline : DrawKind.Rect,
         });
         c.color = s.color;
         c.source = s.gameObject;
@@ -86,6 +88,7 @@ internal sealed class FrameDrawer
         c.w = w;
         c.h = h;
         c.roundness = s.shape == SpriteShape.RoundedSquare ? s.roundness : 0f;
+        if (outlined) c.x2 = MathF.Max(1f, s.outline * MathF.Abs(scale.X) * ppu);
     }
 
     private static void DrawLine(DrawList list, Camera camera, LineRenderer l, float ppu)
@@ -177,11 +180,49 @@ internal sealed class FrameDrawer
         if (clipped) PopClip(list);
     }
 
+    /// <summary>The keyboard focus: a halo band round the control, then the ring round that, above everything.</summary>
+    private void DrawFocusRing(DrawList list, ViewLayout view)
+    {
+        var navigation = engine.Navigation;
+        if (!navigation.RingRect(out var centre, out var size, out var roundness)) return;
+        var topLeft = view.CanvasToScreen(new Vector2(centre.X - size.X / 2f, centre.Y + size.Y / 2f));
+        var w = size.X * view.canvasScale;
+        var h = size.Y * view.canvasScale;
+        var ring = MathF.Max(2f, navigation.ringWidth * view.canvasScale);
+        var halo = MathF.Max(1f, ring / 2f);
+        AddOutline(list, topLeft.X, topLeft.Y, w, h, roundness, halo, navigation.haloColor);
+        AddOutline(list, topLeft.X - halo, topLeft.Y - halo, w + 2 * halo, h + 2 * halo, roundness, ring, navigation.ringColor);
+    }
+
+    private static void AddOutline(DrawList list, float x, float y, float w, float h, float roundness, float thickness, Color color)
+    {
+        ref var o = ref list.Add(DrawKind.RectOutline);
+        o.x = x;
+        o.y = y;
+        o.w = w;
+        o.h = h;
+        o.x2 = thickness;
+        o.roundness = roundness;
+        o.color = color;
+    }
+
     private static void DrawImage(DrawList list, Image image, Vector2 topLeft, float w, float h, float alpha)
     {
         var sprite = image.sprite;
         var color = image.color.MultiplyAlpha(alpha);
         if (color.a == 0) return;
+        if (sprite.picture != null)
+        {
+            ref var p = ref list.Add(DrawKind.Picture);
+            p.x = topLeft.X;
+            p.y = topLeft.Y;
+            p.w = w;
+            p.h = h;
+            p.picture = sprite.picture;
+            p.color = color;
+            p.source = image.gameObject;
+            return;
+        }
         if (sprite.icon != Icon.None)
         {
             ref var i = ref list.Add(DrawKind.Icon);

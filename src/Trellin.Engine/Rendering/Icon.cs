@@ -24,6 +24,11 @@ public enum Icon
     Dot,
     Copy,
     Picture,
+    /// <summary>A chevron pointing left: the way back through pages.</summary>
+    Previous,
     Undo,
     Redo,
+    Calendar,
+    Chart,
+    Flame,
 }

@@ -19,7 +19,13 @@ internal sealed class UIEventSystem
     private Vector2 pressPosition;
     private Vector2 lastPosition;
 
-    public UIEventSystem(GameEngine engine) => this.engine = engine;
+    public UIEventSystem(GameEngine engine)
+    {
+        this.engine = engine;
+        Navigation = new UINavigation(engine, TopmostAt);
+    }
+
+    public UINavigation Navigation { get; }
 
     /// <summary>True when the pointer press of this frame landed on a UI element.</summary>
     public bool PointerOverUI { get; private set; }
@@ -29,6 +35,7 @@ internal sealed class UIEventSystem
         var view = engine.View;
         var position = input.pointerPosition;
         PointerOverUI = false;
+        Navigation.Process(input);
         if (input.pointerDown)
         {
             var hit = TopmostAt(position);

@@ -13,7 +13,7 @@ public static class PlayScreen
     /// <summary>The seconds spent on the level as the clock shows them; 0 when no screen shows a clock.</summary>
     public static int time => Live?.time ?? 0;
 
-    /// <summary>A panel of the screen (finish, watch-ad, restart question) covers the board.</summary>
+    /// <summary>A panel of the screen (finish, watch-ad, restart question), the tutorial or an overlay covers the board.</summary>
     public static bool panelOpen => Live?.IsPanelOpen() ?? false;
 
     /// <summary>Lets the clock count on from seconds spent on an earlier visit.</summary>

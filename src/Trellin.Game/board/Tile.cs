@@ -86,7 +86,8 @@ public sealed class Tile : Component
 
     protected override void Start()
     {
-        if (sprite != null) sprite.color = ThemeManager.tileColor[Theme];
+        // The board may select a cell (the cursor's first place) before its tile's first frame.
+        if (sprite != null) sprite.color = isSelected ? ThemeManager.selectTileColor[Theme] : ThemeManager.tileColor[Theme];
         if (childSprite != null) childSprite.color = ThemeManager.edgeColor[Theme];
         if (lineRenderer != null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Trellin.Engine;
 using Trellin.Game.Generator;
@@ -104,9 +105,10 @@ public sealed partial class EditorManager
     }
 
     /// <summary>
-    /// Counts the solutions of the board as it stands: 0, 1, or 2 for two or more. The fast counter answers and
-    /// the tiles stay as they were; in <see cref="solvedMode"/> the literal search runs instead, logs "solve"
-    /// and the answer, and leaves every tile showing the last number it tried there (hidden flags kept).
+    /// Counts the solutions of the board as it stands: 0, 1, or 2 for two or more, and logs the answer. The fast
+    /// counter answers and the tiles stay as they were; in <see cref="solvedMode"/> the literal search runs
+    /// instead, logs "solve" and the answer, and leaves every tile showing the last number it tried there
+    /// (hidden flags kept).
     /// </summary>
     public int Solve()
     {
@@ -123,6 +125,8 @@ public sealed partial class EditorManager
         BackUpHiddenFlags();
         answerCount = new FastSolutionCounter(board).Count();
         isBreak = answerCount >= 2;
+        // The author reads the count off the log panel; 2 stands for two or more.
+        Log.Log("answer" + answerCount.ToString(CultureInfo.InvariantCulture));
         return answerCount;
     }
 

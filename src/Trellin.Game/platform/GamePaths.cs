@@ -13,4 +13,7 @@ public sealed class GamePaths : IGamePaths
     public string persistentDataPath { get; }
 
     public string dataPath { get; }
+
+    /// <summary>The user's own level files (the editor's output) under the persistent folder; shipped levels win over them.</summary>
+    public static string UserLevels(string persistentDataPath) => Path.Combine(persistentDataPath, "levels");
 }

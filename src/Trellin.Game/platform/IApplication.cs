@@ -9,6 +9,6 @@ public interface IApplication
 
     void Quit();
 
-    /// <summary>Opens an http, https or mailto address with the desktop's opener; anything else is refused.</summary>
-    void OpenURL(string url);
+    /// <summary>Opens an http, https or mailto address with the desktop's opener; false when it is refused or nothing opens it.</summary>
+    bool OpenURL(string url);
 }

@@ -137,16 +137,20 @@ public sealed class GameDateManager : Component
         document.LoadXml(text);
         Log.Log(document.DocumentElement!.Name);
         Log.Log(board.width.ToString(CultureInfo.InvariantCulture));
+        var levelFile = Path.Combine(LevelOutputFolder(), levelName + ".xml");
         try
         {
             AtomicFile.WriteAllText(savePath, text);
-            AtomicFile.WriteAllText(Path.Combine(LevelOutputFolder(), levelName + ".xml"), text);
+            AtomicFile.WriteAllText(levelFile, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Log($"level {levelName} not written: {e.Message}");
             return;
         }
+        Log.Log($"level {levelName} written to {Path.GetFullPath(levelFile)}");
+        // The game plays the shipped level of a shipped pack, whatever the user's level folder holds.
+        if (PackTable.PackNames.Contains(packName)) Log.Log($"{packName} ships with the game: its levels play as shipped");
         Prefs.SetInt(GlobalGameDate.strlevelIndexEditor, index + 1);
     }
 
@@ -232,10 +236,11 @@ public sealed class GameDateManager : Component
         savePath = DataDirectory + "/" + levelName + ".xml";
     }
 
+    /// <summary>Where written levels go: the setting, else the user's level folder (never the program's own files).</summary>
     private static string LevelOutputFolder()
     {
         var folder = GameServices.Settings.levelOutputFolder;
-        return folder.Length > 0 ? folder : GameServices.Paths.dataPath + "/Resources/";
+        return folder.Length > 0 ? folder : GamePaths.UserLevels(GameServices.Paths.persistentDataPath);
     }
 
     private bool Refuse(string fault)

@@ -44,6 +44,14 @@ public static class ProgressFile
         return root.OuterXml;
     }
 
+    /// <summary>The seconds of a progress text alone, whatever its board; 0 when the text is unreadable.</summary>
+    public static int ReadSeconds(string text)
+    {
+        if (BoundedXml.Parse(text, out _) is not { } document || BoundedXml.RootOf(document) is not { } root) return 0;
+        var children = root.ChildNodes.OfType<XmlElement>().Take(2).ToArray();
+        return children.Length == 2 && int.TryParse(children[1].InnerText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : 0;
+    }
+
     /// <summary>
     /// The largest entry the number pad can type on a board whose largest number is <paramref name="maxValue"/>: any
     /// number of as many digits (99 on a board of 25 cells). The pad can type 0 too.

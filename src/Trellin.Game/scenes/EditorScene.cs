@@ -20,12 +20,14 @@ public static class EditorScene
     public const int LogLines = 8;
 
     public const string KeyHelp =
-        "S walk  M reshuffle  H dig  O count  L check  W write  N next level\n" +
-        "E quick hide  P paired hide  T solvedMode  click: remove a cell";
+        "S walk  M reshuffle  H dig  O count\n" +
+        "L check  W write  N next level\n" +
+        "E quick hide  P paired hide  T solvedMode\n" +
+        "click: remove a cell";
 
     private const float PanelMargin = 36f;
-    private const float LineHeight = 44f;
-    private const float LogFontSize = 32f;
+    private const float LineHeight = 50f;
+    private const float LogFontSize = UiStyle.CaptionSize;
 
     public static SceneDefinition Definition() => new(GameScenes.Editor, Name, b => Build(b));
 
@@ -62,7 +64,7 @@ public static class EditorScene
         var width = ViewLayout.ReferenceWidth - 2f * PanelMargin;
 
         var title = b.CreateObject("EditorTitle", canvas.transform).AddComponent<Text>();
-        title.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, ViewLayout.ReferenceHeight - band * 0.3f, 0f);
+        title.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, ViewLayout.ReferenceHeight - band * 0.26f, 0f);
         title.size = new Vector2(width, 72f);
         title.fontSize = 56f;
         title.bold = true;
@@ -70,9 +72,9 @@ public static class EditorScene
         title.gameObject.AddComponent<EditorHeader>().title = title;
 
         var help = b.CreateObject("EditorKeys", canvas.transform).AddComponent<Text>();
-        help.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, ViewLayout.ReferenceHeight - band * 0.66f, 0f);
-        help.size = new Vector2(width, 96f);
-        help.fontSize = 30f;
+        help.transform.position = new Vector3(ViewLayout.ReferenceWidth / 2f, ViewLayout.ReferenceHeight - band * 0.64f, 0f);
+        help.size = new Vector2(width, 4f * LineHeight);
+        help.fontSize = UiStyle.CaptionSize;
         help.color = ThemeManager.playScenesTextColor[theme];
         help.text = KeyHelp;
     }

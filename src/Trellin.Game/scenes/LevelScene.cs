@@ -17,6 +17,7 @@ public static class LevelScene
     private const float ViewWidth = 1080f;
     private const float ViewHeight = 1240f;
     private static readonly Vector2 ViewCentre = new(540, 900);
+    private const float DotsY = 190f;
 
     /// <summary>The centre of the 4 × 5 grid in a page's own units: columns at 148 + 220c, rows at 1042 − 220r.</summary>
     private static readonly Vector2 GridCentre = new(148 + 1.5f * 220, 1042 - 2 * 220);
@@ -35,7 +36,7 @@ public static class LevelScene
         UiScene.Theme(b, Screens.Scene.LevelChoose);
         UiScene.BackButton(ui, root.transform, () => b.Engine.SceneManager.LoadScene(GameScenes.PackChoose));
         var title = UiScene.Heading(ui, root.transform, null);
-        ui.Term("SwipeHint", root.transform, new Vector2(540, 1620), new Vector2(900, 70), "swipehint", UiStyle.CaptionSize, p.mutedText);
+        ui.Term("SwipeHint", root.transform, new Vector2(540, 1620), new Vector2(900, 70), "swipehint", UiStyle.BodySize, p.mutedText);
 
         var view = b.CreateObject("LevelScroll", root.transform);
         view.transform.localPosition = new Vector3(ViewCentre, 0);
@@ -56,23 +57,62 @@ public static class LevelScene
             ui.Panel("PageCard" + page, panel.transform, GridCentre, new Vector2(960, 1140), p.track.WithAlpha(0.7f), 0.08f).raycastTarget = false;
             panels[page] = panel;
         }
-        view.AddComponent<ScrollTest>().scroll = scroll;
+        var pager = view.AddComponent<ScrollTest>();
+        pager.scroll = scroll;
+        pager.pages = Pages;
 
         var dots = new Image[Pages];
         for (var page = 0; page < Pages; page++)
         {
-            dots[page] = ui.Panel("PageDot" + page, root.transform, new Vector2(540 + (page - (Pages - 1) / 2f) * 48, 200), new Vector2(22, 22), p.track, UiStyle.Pill);
+            dots[page] = ui.Panel("PageDot" + page, root.transform, new Vector2(540 + (page - (Pages - 1) / 2f) * 48, DotsY), new Vector2(22, 22), p.track, UiStyle.Pill);
             dots[page].raycastTarget = false;
         }
+        // The pages can be turned without a swipe too: by pointer, and by keyboard focus.
+        ui.IconButton("PreviousPage", root.transform, new Vector2(540 - 300, DotsY), UiStyle.IconButton, Icon.Previous, p.text, p.surface, pager.PreviousPage);
+        ui.IconButton("NextPage", root.transform, new Vector2(540 + 300, DotsY), UiStyle.IconButton, Icon.Next, p.text, p.surface, pager.NextPage);
         var indicator = root.AddComponent<PageDots>();
-        indicator.scroll = scroll;
+        indicator.pager = pager;
         indicator.dots = dots;
         indicator.onColor = p.accent;
         indicator.offColor = p.mutedText.WithAlpha(0.4f);
+
+        PackStatsPanel? stats = null;
+        ui.IconButton("PackStatsButton", root.transform, new Vector2(1080 - UiStyle.Margin - UiStyle.IconButton / 2f, 1920 - UiStyle.Margin - UiStyle.IconButton / 2f), UiStyle.IconButton, Icon.Chart, p.text, p.surface, () => stats?.Show());
+        stats = StatsPanel(ui, root.transform, b.Scene.name);
 
         var manager = b.CreateObject("LevelChooseManager").AddComponent<LevelChooseManager>();
         manager.title = title;
         manager.panels = panels;
         manager.buttons = LevelButtonTemplate.Create(p);
+        manager.pager = pager;
+    }
+
+    /// <summary>The pack's statistics over a backdrop of their own: finished, best and median time, hints used.</summary>
+    private static PackStatsPanel StatsPanel(UiFactory ui, Transform root, string packName)
+    {
+        var p = ui.palette;
+        var backdrop = ui.Backdrop("PackStatsBackdrop", root, p.backdrop);
+        var stats = backdrop.gameObject.AddComponent<PackStatsPanel>();
+        stats.packName = packName;
+        var card = ui.Panel("PackStatsPanel", backdrop.transform, Vector2.Zero, new Vector2(900, 820), p.surface, 0.1f);
+        var c = card.transform;
+        stats.title = ui.Label("PackStatsTitle", c, new Vector2(0, 330), new Vector2(600, 100), "", UiStyle.HeadingSize, p.text, bold: true);
+        ui.Term("PackStatsSubtitle", c, new Vector2(0, 258), new Vector2(600, 60), "statistics", UiStyle.BodySize, p.mutedText);
+        ui.IconButton("PackStatsClose", c, new Vector2(360, 330), 110, Icon.Close, p.text, p.surfaceRaised, stats.Close);
+        stats.finished = Row(ui, c, 130, "statlevelsfinished");
+        stats.bestTime = Row(ui, c, -5, "statbesttime");
+        stats.medianTime = Row(ui, c, -140, "statmediantime");
+        stats.hintsUsed = Row(ui, c, -275, "stathintsused");
+        ModalPanel.On(backdrop.gameObject, stats.Close);
+        backdrop.gameObject.SetActive(false);
+        return stats;
+    }
+
+    private static Text Row(UiFactory ui, Transform parent, float y, string term)
+    {
+        var row = ui.Panel("Row" + term, parent, new Vector2(0, y), new Vector2(780, 116), ui.palette.surfaceRaised, UiStyle.Pill);
+        row.raycastTarget = false;
+        ui.Term("RowCaption" + term, row.transform, new Vector2(-110, 0), new Vector2(500, 80), term, UiStyle.BodySize, ui.palette.text, align: TextAlign.Left);
+        return ui.Label("RowValue" + term, row.transform, new Vector2(240, 0), new Vector2(240, 80), "", UiStyle.HeadingSize * 0.85f, ui.palette.text, bold: true, align: TextAlign.Right);
     }
 }

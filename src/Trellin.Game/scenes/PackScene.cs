@@ -7,7 +7,8 @@ namespace Trellin.Game.Scenes;
 
 /// <summary>
 /// The pack screen (build index 1): one card per pack with its name, its finishes out of 150 and a progress bar;
-/// a card opens the pack's level screen by name. Back returns to the welcome screen.
+/// a card opens the pack's level screen by name. "More puzzles" below them opens the endless levels' chooser.
+/// Back returns to the welcome screen.
 /// </summary>
 public static class PackScene
 {
@@ -51,6 +52,8 @@ public static class PackScene
             bars[i] = ui.Panel("PackBar" + i, c, new Vector2(left + BarWidth / 2f, -40), new Vector2(BarWidth, 22), p.accent, UiStyle.Pill);
             bars[i].raycastTarget = false;
         }
+        var more = ui.IconTextButton("MorePuzzlesButton", root.transform, new Vector2(540, FirstCardY - packs.Length * CardStep + 25), new Vector2(CardWidth, 130), Icon.Star, "morepuzzles", p.accent, p.onAccent, null);
+        more.onClick.AddListener(EndlessPanel.Build(ui, root.transform).Show);
         manager.packTexts = texts;
         manager.packBars = bars;
         manager.barFullWidth = BarWidth;

@@ -24,4 +24,6 @@ public sealed record PlayHudParts(
     GameObject redoButton,
     GameObject restartYesButton,
     GameObject restartNoButton,
-    GameObject notQuiteMessage);
+    GameObject notQuiteMessage,
+    GameObject packCompletePanel,
+    GameObject nextPackButton);

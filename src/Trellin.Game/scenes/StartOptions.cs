@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
@@ -8,7 +9,7 @@ namespace Trellin.Game.Scenes;
 
 /// <summary>
 /// Start-up choices the program takes from its command line before the first scene loads: a level by name
-/// (<c>--level EASYPACK12</c>, chosen as if picked on the pack's level screen) and a colour theme.
+/// (<c>--level EASYPACK12</c>, chosen as if picked on the pack's level screen), a day's daily puzzle and a colour theme.
 /// </summary>
 public static partial class StartOptions
 {
@@ -28,8 +29,26 @@ public static partial class StartOptions
         return true;
     }
 
+    /// <summary>
+    /// Chooses a day's daily puzzle, making its level first if it is not made yet (before the first frame, so no
+    /// frame waits); the answer is its play scene, or 0 with the reason when the level could not be made.
+    /// </summary>
+    public static int SetDaily(DateOnly day, out string error)
+    {
+        error = DailyLevels.Prepare(day).GetAwaiter().GetResult() ?? "";
+        if (error.Length > 0)
+        {
+            error = $"the daily puzzle of {day:yyyy-MM-dd} could not be made: {error}";
+            return 0;
+        }
+        return MadeLevelChoice.ChooseDaily(day);
+    }
+
     /// <summary>The play scene that serves the chosen level by its pack's table; 0 for a pack without one.</summary>
     public static int PlaySceneOfChosenLevel() => PackTable.SceneChoose(GlobalGameDate.packName, GlobalGameDate.levelIndex);
+
+    /// <summary>Makes the stored theme current before the first scene is built, so that the first screen shows it too.</summary>
+    public static void LoadStoredTheme() => ThemeManager.themeIndex = ThemeManager.StoredTheme();
 
     /// <summary>
     /// Stores a colour theme as the player's choice and makes it current at once, so that even the first welcome

@@ -7,16 +7,18 @@ using Trellin.Game.Screens;
 namespace Trellin.Game.Scenes;
 
 /// <summary>
-/// The cell template of a play scene: a rounded face on a slightly larger edge, the selection circle, a line
-/// renderer of 16 points and a collider, tagged "tile"; and the template of its number label. The object is
-/// scaled so that one line step of 18 local units reaches the neighbour's centre 2.1 world units away.
+/// The cell template of a play scene: a rounded face on a slightly larger edge, a line renderer of 16 points,
+/// the number's disc over the lines (so a line runs from number to number beneath the digits, never through
+/// them), the selection ring over the edge, the clash mark and a collider, tagged "tile"; and the template of its
+/// number label. The object is scaled so that one line step of 18 local units reaches the neighbour's centre
+/// 2.1 world units away.
 /// </summary>
 public static class TileTemplate
 {
     /// <summary>Sizes in the tile's local units (one cell pitch is 18).</summary>
     public const float FaceSize = 15.6f;
     public const float EdgeSize = 16.8f;
-    public const float CircleSize = 11f;
+    public const float CircleSize = 12.4f;
     public const float Roundness = 0.3f;
 
     /// <summary>The clash mark: a dot in the face's top right corner.</summary>
@@ -55,28 +57,29 @@ public static class TileTemplate
             var circle = engine.CreateObject("Circle", obj.transform).AddComponent<SpriteRenderer>();
             circle.shape = SpriteShape.Circle;
             circle.size = new Vector2(CircleSize, CircleSize);
-            circle.sortingOrder = 2;
+            circle.sortingOrder = 3;
             circle.color = ThemeManager.tileColor[theme];
 
             var cursor = engine.CreateObject("Cursor", obj.transform).AddComponent<SpriteRenderer>();
             cursor.shape = SpriteShape.RoundedSquare;
             cursor.roundness = Roundness;
-            cursor.size = new Vector2(SelectionLook.OutlineSize, SelectionLook.OutlineSize);
-            cursor.sortingOrder = -1;
+            cursor.size = new Vector2(FaceSize, FaceSize);
+            cursor.outline = SelectionLook.RingWidth;
+            cursor.sortingOrder = 4;
             cursor.enabled = false;
 
             var mark = engine.CreateObject("MistakeMark", obj.transform).AddComponent<SpriteRenderer>();
             mark.shape = SpriteShape.Circle;
             mark.size = new Vector2(MarkSize, MarkSize);
             mark.transform.localPosition = new Vector3(MarkOffset, MarkOffset, 0f);
-            mark.sortingOrder = 2;
+            mark.sortingOrder = 4;
             mark.color = SelectionLook.mistakeColor[theme];
             mark.enabled = false;
 
             var line = obj.AddComponent<LineRenderer>();
             line.positionCount = 16;
             line.width = tileWidth * LineShare;
-            line.sortingOrder = 3;
+            line.sortingOrder = 2;
 
             obj.AddComponent<BoxCollider2D>().size = new Vector2(step, step);
 
@@ -100,7 +103,8 @@ public static class TileTemplate
         {
             var obj = engine.CreateObject("Number");
             var text = obj.AddComponent<Text>();
-            text.size = new Vector2(face * 0.86f, face * 0.7f);
+            // The face's whole width: three digits on a 10 × 10 board stay as large as the smallest text allows.
+            text.size = new Vector2(face * 0.99f, face * 0.7f);
             text.fontSize = cell * PlaySceneLayout.NumberShare;
             text.bold = true;
             text.bestFit = true;

@@ -145,6 +145,25 @@ public sealed class UiFactory
         return toggle;
     }
 
+    /// <summary>A ring of dots whose brightness runs round: the sign that something is on its way.</summary>
+    public Spinner Spinner(string name, Transform parent, Vector2 position, float diameter, Color color)
+    {
+        const int count = 8;
+        var group = Group(name, parent, position, new Vector2(diameter, diameter));
+        var dots = new Image[count];
+        var dot = diameter * 0.2f;
+        var radius = (diameter - dot) / 2f;
+        for (var i = 0; i < count; i++)
+        {
+            var angle = MathF.PI / 2f - i * 2f * MathF.PI / count;
+            dots[i] = Panel(name + "Dot" + i, group.transform, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, new Vector2(dot, dot), color, UiStyle.Pill);
+            dots[i].raycastTarget = false;
+        }
+        var spinner = group.AddComponent<Spinner>();
+        spinner.dots = dots;
+        return spinner;
+    }
+
     public static Sprite Shape(float roundness) => roundness <= 0f
         ? Sprite.Square
         : new Sprite("Rounded", SpriteShape.RoundedSquare, roundness);

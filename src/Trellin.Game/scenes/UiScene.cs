@@ -13,7 +13,15 @@ public static class UiScene
         var camera = b.CreateObject("Main Camera");
         camera.transform.position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().backgroundColor = palette.background;
+        StyleFocusRing(b.Engine, palette);
         return new UiFactory(b, palette);
+    }
+
+    /// <summary>The keyboard's focus ring in the theme: the text colour round a band of the background, clear on every button.</summary>
+    public static void StyleFocusRing(GameEngine engine, UiPalette palette)
+    {
+        engine.Navigation.ringColor = palette.text;
+        engine.Navigation.haloColor = palette.background;
     }
 
     /// <summary>A back button at the top left of the screen.</summary>

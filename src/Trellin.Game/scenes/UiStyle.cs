@@ -18,7 +18,8 @@ public static class UiStyle
     public const float HeadingSize = 68f;
     public const float BodySize = 46f;
     public const float ButtonSize = 50f;
-    public const float CaptionSize = 34f;
+    /// <summary>The smallest text of any screen: 20 px at the 540 × 960 window, its capitals 14.6 px high.</summary>
+    public const float CaptionSize = 40f;
 
     public const float IconButton = 120f;
     public const float ButtonHeight = 140f;

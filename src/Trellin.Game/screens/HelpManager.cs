@@ -34,12 +34,18 @@ public sealed class HelpManager : Component
         index++;
         if (index > totalIndex)
         {
-            helpPanel?.SetActive(false);
-            GlobalGameDate.levelFinished = false;
+            Close();
             return;
         }
         SetHelpString(index);
         if (index == 4) hand?.SetActive(true);
         else if (hand != null && hand.activeSelf) hand.SetActive(false);
+    }
+
+    /// <summary>Ends the tutorial on any page (the back key skips it): the board and the clock are the player's again.</summary>
+    public void Close()
+    {
+        helpPanel?.SetActive(false);
+        GlobalGameDate.levelFinished = false;
     }
 }

@@ -7,8 +7,9 @@ namespace Trellin.Game.Screens;
 
 /// <summary>
 /// A pack's level screen: 150 level buttons on eight pages, four columns by five rows a page, each showing its level's
-/// grade once the pack is graded off the main thread. The scene bears the pack's name, which becomes the chosen pack;
-/// the back key returns to the welcome screen.
+/// grade once the pack is graded off the main thread. The scene bears the pack's name, which becomes the chosen pack.
+/// It opens on the page of the level last chosen in the pack; the back key leads to the pack screen, as the screen's
+/// back arrow does.
 /// </summary>
 public sealed class LevelChooseManager : Component
 {
@@ -21,6 +22,9 @@ public sealed class LevelChooseManager : Component
     public string packName = "";
 
     public Prefab? buttons { get; set; }
+
+    /// <summary>The pages' scroll view; shows the page of the pack's last chosen level when the screen opens.</summary>
+    public ScrollTest? pager { get; set; }
 
     public int width = 4;
     public int height = 5;
@@ -41,6 +45,8 @@ public sealed class LevelChooseManager : Component
     protected override void Start()
     {
         CreateButton();
+        var index = GlobalGameDate.levelIndex;
+        if (pager != null && GlobalGameDate.levelName == packName + index) pager.ShowPage(PageOf(index));
         StartCoroutine(ShowGrades());
     }
 
@@ -56,8 +62,11 @@ public sealed class LevelChooseManager : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) SceneManager.LoadScene(0);
+        if (BackKey.ForScreen(this)) SceneManager.LoadScene(Scenes.GameScenes.PackChoose);
     }
+
+    /// <summary>The page (from 0) that holds level <paramref name="index"/>.</summary>
+    public int PageOf(int index) => Math.Max(0, index - 1) / (width * height);
 
     protected override void OnDestroy()
     {

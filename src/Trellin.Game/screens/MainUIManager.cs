@@ -64,6 +64,21 @@ public sealed class MainUIManager : PanelManager
 
     public GameObject? rewardShareButton { get; set; }
 
+    /// <summary>The bar's line button: drawn disabled while lines are switched off and the level is open.</summary>
+    public Button? linesButton { get; set; }
+
+    /// <summary>The level's time on the finish panel.</summary>
+    public Text? finishTimeText { get; set; }
+
+    /// <summary>The panel that celebrates a pack's last open level: its time, its hints, the way to the next pack.</summary>
+    public GameObject? packCompletePanel { get; set; }
+
+    public Text? packTimeText { get; set; }
+
+    public Text? packHintsText { get; set; }
+
+    /// <summary>The pack-complete panel's button: the next pack's level screen, or the pack screen after the last pack.</summary>
+    public Text? nextPackText { get; set; }
     /// <summary>The question asked before a restart, shown over <see cref="gamepanel"/>.</summary>
     public GameObject? restartPanel { get; set; }
 
@@ -74,6 +89,12 @@ public sealed class MainUIManager : PanelManager
     public Image? undoImage { get; set; }
 
     public Image? redoImage { get; set; }
+
+    /// <summary>The finish panel's time, best time and "New best!".</summary>
+    public FinishTimes? finishTimes { get; set; }
+
+    /// <summary>The next-level step of a daily or endless level.</summary>
+    public MadeLevelNext? madeLevelNext { get; set; }
 
     public Canvas? canvas { get; private set; }
 
@@ -95,6 +116,21 @@ public sealed class MainUIManager : PanelManager
 
     /// <summary>The second the clock text was last built for; the text only changes when the second does.</summary>
     private int shownTime = -1;
+
+    /// <summary>Seconds of this visit during which a panel, overlay or the tutorial covered the board: not played.</summary>
+    private double coveredSeconds;
+
+    /// <summary>Whether something covered the board at the end of the last frame.</summary>
+    private bool wasCovered;
+
+    /// <summary>The board holds its solution: finished now or opened finished.</summary>
+    private bool boardComplete;
+
+    /// <summary>Lines switched off in the settings are drawn for a finished board only when asked for, once.</summary>
+    private bool pathLinesDrawn;
+
+    /// <summary>The seconds of this visit the board lay open to play: scene time without the covered spells.</summary>
+    private double PlayedSeconds => Math.Max(0, Time.timeSinceLevelLoad - coveredSeconds);
 
     /// <summary>The seconds each restart still in force took off the clock, the latest last, for its undo.</summary>
     private readonly Stack<int> restartSeconds = new();
@@ -122,6 +158,7 @@ public sealed class MainUIManager : PanelManager
         StartCoroutine(ShowGrade());
         RefreshHintCount();
         SetAd();
+        RefreshLinesButton();
         RefreshUndo();
     }
 
@@ -157,13 +194,19 @@ public sealed class MainUIManager : PanelManager
 
     protected override void Update()
     {
+        // A frame's step is the time since the last frame: it counts as covered if the board was covered then.
+        if (wasCovered) coveredSeconds += Time.deltaTime;
+        var covered = wasCovered = ModalPanel.AnyOpen(Engine);
         if (!GlobalGameDate.levelFinished) ShowClockTime();
-        if (Input.backKeyDown) Back();
+        // The board takes the arrow keys and Tab while it can be played; panels and a finished board leave them to the buttons.
+        Engine.Navigation.enabled = covered || GlobalGameDate.levelFinished;
+        if (BackKey.ForScreen(this)) Back();
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        Engine.Navigation.enabled = true;
     }
 
     public void SetMaxvalue(int max)
@@ -173,23 +216,25 @@ public sealed class MainUIManager : PanelManager
 
     public void ShowClockTime()
     {
-        time = startTime + (int)Time.timeSinceLevelLoad;
+        var played = PlayedSeconds;
+        time = startTime + (int)played;
         if (time != shownTime)
         {
             shownTime = time;
             minute = time / 60;
             sec = time - 60 * minute;
-            var text = minute + (sec > 9 ? "." : ".0") + sec;
-            strTime = minute <= 9 ? "0" + text : text;
+            strTime = ClockText(time);
         }
         if (timeText != null) timeText.text = strTime;
-        // The clock changes with no other reason for a frame: ask for one when its next second begins.
-        var sinceLoad = Time.timeSinceLevelLoad;
-        Engine.ScheduleFrame(Time.time + (MathF.Floor(sinceLoad) + 1 - sinceLoad));
+        // The clock changes with no other reason for a frame: ask for one when its next second begins. Under a
+        // panel it stands still and asks for none.
+        if (!ModalPanel.AnyOpen(Engine)) Engine.ScheduleFrame(Time.time + (Math.Floor(played) + 1 - played));
     }
 
     public void SetFinishState()
     {
+        boardComplete = true;
+        RefreshLinesButton();
         hintImage?.gameObject.SetActive(false);
         nextLevelImage?.gameObject.SetActive(true);
         shareButton?.SetActive(true);
@@ -223,6 +268,7 @@ public sealed class MainUIManager : PanelManager
         var reason = input.HintReasonForSelection();
         if (!input.ShowHint()) return;
         Prefs.SetInt(GlobalGameDate.strHintCount, count - 1);
+        Records.AddHint(GlobalGameDate.levelName);
         RefreshHintCount();
         if (reason != null && !GlobalGameDate.levelFinished) ShowHintReason(HintExplanation.Text(reason, GameServices.Localization));
     }
@@ -239,18 +285,28 @@ public sealed class MainUIManager : PanelManager
         watchAdPanel?.SetActive(false);
     }
 
+    /// <summary>
+    /// The line button: hides and shows the lines while the level is played, steps the finished board's line
+    /// display once it is complete. With lines switched off it does nothing on an open level (and is drawn
+    /// disabled); on a complete board it shows the path all the same.
+    /// </summary>
     public void SetLineState()
     {
-        if (!GlobalGameDate.linkSybol) return;
+        if (!GlobalGameDate.linkSybol && !boardComplete) return;
         GameServices.Log.Log("lines");
         var board = EditorManager.instance;
         if (GlobalGameDate.levelFinished)
         {
-            if (board != null && !board.IsDestroyed) board.ChangeAnimationState();
+            if (board != null && !board.IsDestroyed)
+            {
+                DrawPathLines(board);
+                board.ChangeAnimationState();
+            }
             return;
         }
         if (board != null && !board.IsDestroyed)
         {
+            DrawPathLines(board);
             for (var x = 0; x < board.width; x++)
             {
                 for (var y = 0; y < board.height; y++)
@@ -314,7 +370,7 @@ public sealed class MainUIManager : PanelManager
     public void RestartRedone()
     {
         restartSeconds.Push(time);
-        startTime = -(int)Time.timeSinceLevelLoad;
+        startTime = -(int)PlayedSeconds;
         shownTime = -1;
         ShowClockTime();
     }
@@ -323,8 +379,8 @@ public sealed class MainUIManager : PanelManager
 
     public void Redo() => InputManager.instance?.Redo();
 
-    /// <summary>A panel over the board: the finish, watch-ad or restart panel on their backdrop.</summary>
-    public bool IsPanelOpen() => gamepanel != null && gamepanel.activeSelf;
+    /// <summary>Something over the board: the finish, watch-ad or restart panel on their backdrop, the tutorial, an ad or the share panel.</summary>
+    public bool IsPanelOpen() => gamepanel != null && gamepanel.activeSelf || ModalPanel.AnyOpen(Engine);
 
     public void ShowNotQuite(bool shown)
     {
@@ -359,6 +415,22 @@ public sealed class MainUIManager : PanelManager
         shareButton?.SetActive(false);
         numberBoard?.SetActive(true);
         board.StopLineReplay(lineHided);
+        boardComplete = false;
+        if (pathLinesDrawn) ClearPathLines(board);
+        RefreshLinesButton();
+    }
+
+    /// <summary>The path drawn for a complete board while lines are switched off goes with the restart that reopens it.</summary>
+    private void ClearPathLines(EditorManager board)
+    {
+        pathLinesDrawn = false;
+        for (var x = 0; x < board.width; x++)
+        {
+            for (var y = 0; y < board.height; y++)
+            {
+                if (board.tiles[x, y] is { } t) board.CheckLinkState(t, true);
+            }
+        }
     }
 
     /// <summary>
@@ -372,19 +444,31 @@ public sealed class MainUIManager : PanelManager
         var files = GameDateManager.instance;
         if (files != null && !files.IsDestroyed) files.SaveGameProgress();
         var pack = GlobalGameDate.packName;
-        if (pack.Length > 0 && SceneManager.HasScene(pack)) SceneManager.LoadScene(pack);
+        if (MadeLevelNext.BackScene is int made) SceneManager.LoadScene(made);
+        else if (pack.Length > 0 && SceneManager.HasScene(pack)) SceneManager.LoadScene(pack);
         else SceneManager.LoadScene(0);
     }
 
     public void GotoScene(int index) => SceneManager.LoadScene(index);
 
+    /// <summary>
+    /// The next level of the pack. After the pack's last level: the pack-complete panel when every level is
+    /// finished, else the first level still open, so the end of a pack is never a dead end.
+    /// </summary>
     public void GotoNextLevel()
     {
+        if (madeLevelNext != null && madeLevelNext.TryGoNext()) return;
         var n = GlobalGameDate.levelIndex + 1;
         if (n > PackTable.LevelsPerPack)
         {
             GameServices.Log.Log("packFinish");
-            return;
+            var open = PackRecord.FirstOpenLevel(GlobalGameDate.packName);
+            if (open == 0)
+            {
+                ShowPackCompletePanel();
+                return;
+            }
+            n = open;
         }
         levelFinishPanel?.SetActive(false);
         GlobalGameDate.levelIndex = n;
@@ -397,19 +481,99 @@ public sealed class MainUIManager : PanelManager
         ShowPossibleAdLevelFinish();
         ShowPossibleRewardShare();
         Prefs.SetInt(GlobalGameDate.strLevelInPlay + GlobalGameDate.levelName, 0);
+        ShowClockTime();
+        finishTimes?.Show(LevelRecords.Finished(GlobalGameDate.levelName, time, ServerClock.Today()));
         hintImage?.gameObject.SetActive(false);
         nextLevelImage?.gameObject.SetActive(true);
-        gamepanel?.SetActive(true);
+        boardComplete = true;
+        RefreshLinesButton();
+        ShowClockTime();
+        if (finishTimeText != null) finishTimeText.text = strTime;
+        // The compact panel takes the number pad's place; the finished board stays in sight and replays its lines.
+        numberBoard?.SetActive(false);
         levelFinishPanel?.SetActive(true);
+        // With lines switched off they stay off until the player asks for them (the line or replay button).
+        var board = EditorManager.instance;
+        if (GlobalGameDate.linkSybol && board != null && !board.IsDestroyed) board.StartCoroutine(board.SetLinkAnimation(false));
+        // Finishing the last open level of the pack: the pack-complete panel comes on top of the level's.
+        if (PackRecord.IsComplete(GlobalGameDate.packName)) ShowPackCompletePanel();
     }
 
+    /// <summary>Closes the finish panel and replays the lines of the finished board (drawn even with lines switched off).</summary>
     public void CloseFinishPanel()
     {
+        if (packCompletePanel != null && packCompletePanel.activeSelf) packCompletePanel.SetActive(false);
         gamepanel?.SetActive(false);
         levelFinishPanel?.SetActive(false);
         if (rewardButton != null && rewardButton.activeSelf) rewardButton.SetActive(false);
         var board = EditorManager.instance;
-        if (board != null && !board.IsDestroyed) board.StartCoroutine(board.SetLinkAnimation(false));
+        if (board == null || board.IsDestroyed) return;
+        DrawPathLines(board);
+        board.StartCoroutine(board.SetLinkAnimation(false));
+    }
+
+    /// <summary>Shows the pack's time and hints and the way on to the next pack.</summary>
+    public void ShowPackCompletePanel()
+    {
+        if (packCompletePanel == null) return;
+        var pack = GlobalGameDate.packName;
+        if (packTimeText != null) packTimeText.text = ClockText(PackRecord.Seconds(pack));
+        if (packHintsText != null) packHintsText.text = PackRecord.HintsUsed(pack).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        gamepanel?.SetActive(true);
+        packCompletePanel.SetActive(true);
+        // The button's term, not its text: a change of language keeps it.
+        if (nextPackText?.GetComponent<LocalizedText>() is { } label)
+        {
+            label.term = PackRecord.NextPack(pack).Length > 0 ? "nextpack" : "choosepack";
+            label.Refresh();
+        }
+    }
+
+    /// <summary>The pack-complete panel's close: back to the finished board and its own panel.</summary>
+    public void ClosePackCompletePanel()
+    {
+        packCompletePanel?.SetActive(false);
+        gamepanel?.SetActive(false);
+    }
+
+    /// <summary>The next pack's level screen; after the last pack, the pack screen.</summary>
+    public void GotoNextPack()
+    {
+        var next = PackRecord.NextPack(GlobalGameDate.packName);
+        if (next.Length > 0 && SceneManager.HasScene(next)) SceneManager.LoadScene(next);
+        else SceneManager.LoadScene(Scenes.GameScenes.PackChoose);
+    }
+
+    /// <summary>The clock's form of a number of seconds: minutes (at least two digits), a full stop, seconds.</summary>
+    public static string ClockText(int seconds)
+    {
+        var m = seconds / 60;
+        var s = seconds - 60 * m;
+        var text = m + (s > 9 ? "." : ".0") + s;
+        return m <= 9 ? "0" + text : text;
+    }
+
+    private void RefreshLinesButton()
+    {
+        if (linesButton == null) return;
+        var usable = GlobalGameDate.linkSybol || boardComplete;
+        linesButton.interactable = usable;
+        var image = linesButton.GetComponent<Image>();
+        if (image != null) image.alpha = usable ? 1f : 0.4f;
+    }
+
+    /// <summary>With lines switched off no link was drawn while playing: the complete board draws its path once now.</summary>
+    private void DrawPathLines(EditorManager board)
+    {
+        if (GlobalGameDate.linkSybol || pathLinesDrawn || !boardComplete) return;
+        pathLinesDrawn = true;
+        for (var x = 0; x < board.width; x++)
+        {
+            for (var y = 0; y < board.height; y++)
+            {
+                if (board.tiles[x, y] is { inputNum: > 0 } t) board.CheckLinkState(t, false);
+            }
+        }
     }
 
     public IEnumerator ShowAnimaPanel()
@@ -457,6 +621,9 @@ public sealed class MainUIManager : PanelManager
         var message = (chinese ? ChineseBefore : EnglishBefore) + count + (chinese ? ChineseAfter : EnglishAfter);
         var imagePath = GameServices.Paths.persistentDataPath + "/" + ScreenshotName;
         if (levelFinishPanel != null && levelFinishPanel.activeSelf) levelFinishPanel.SetActive(false);
+        // The picture is the board as the player finished it: no panel and no dimming over it.
+        if (packCompletePanel != null && packCompletePanel.activeSelf) packCompletePanel.SetActive(false);
+        if (watchAdPanel == null || !watchAdPanel.activeSelf) gamepanel?.SetActive(false);
         Engine.RequestScreenCapture(Path.Combine(GameServices.Paths.persistentDataPath, ScreenshotName));
         yield return Wait.EndOfFrame;
         var body = message + "\n " + GlobalGameDate.appUrlAppstore;

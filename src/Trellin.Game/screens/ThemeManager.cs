@@ -22,12 +22,16 @@ public sealed class ThemeManager : Component
         set => current = Clamp(value);
     }
 
+    /// <summary>The theme of a player who never chose one: shown on the first screen and selected in the settings alike.</summary>
+    public const Theme DefaultTheme = Theme.black;
+
     public static readonly Color[] tileColor = { new(255, 255, 255), new(230, 230, 230), new(54, 57, 73) };
     public static readonly Color[] edgeColor = { new(234, 234, 234), new(54, 57, 73), new(73, 77, 79) };
     public static readonly Color[] selectTileColor = { new(190, 190, 190), new(190, 190, 190), new(26, 26, 36) };
     public static readonly Color[] presetTextColor = { new(0, 0, 0), new(0, 0, 0), new(255, 255, 255) };
     public static readonly Color[] inpputTextColor = { new(0, 0, 255), new(0, 0, 255), new(0, 155, 255) };
-    public static readonly Color[] lineColor = { new(203, 203, 203), new(173, 175, 184), new(42, 116, 100) };
+    /// <summary>The link lines: the shades of the original greys and green deepened (brightened on the dark theme) to stand 3:1 or more against the face.</summary>
+    public static readonly Color[] lineColor = { new(126, 126, 126), new(104, 105, 110), new(63, 174, 150) };
     public static readonly Color[] backgroundColor = { new(246, 246, 246), new(230, 230, 230), new(53, 55, 67) };
     public static readonly Color[] barColor = { new(234, 234, 234), new(230, 230, 230), new(53, 55, 67) };
     public static readonly Color[] buttonBarColor = { new(148, 144, 144), new(0, 0, 0), new(255, 255, 255) };
@@ -49,8 +53,8 @@ public sealed class ThemeManager : Component
     /// <summary>The nearest of the three themes.</summary>
     public static int Clamp(int theme) => Math.Clamp(theme, (int)Theme.yellow, (int)Theme.black);
 
-    /// <summary>The player's stored theme (black when none is stored), clamped to the three.</summary>
-    public static int StoredTheme() => Clamp(GameServices.Preferences.GetInt(GlobalGameDate.strThemeIndex, (int)Theme.black));
+    /// <summary>The player's stored theme (the default when none is stored), clamped to the three.</summary>
+    public static int StoredTheme() => Clamp(GameServices.Preferences.GetInt(GlobalGameDate.strThemeIndex, (int)DefaultTheme));
 
     protected override void Start() => SetTheme(gameScenes);
 

@@ -24,6 +24,7 @@ public sealed class UIManager : Component
         if (!Input.backKeyDown) return;
         var play = MainUIManager.instance;
         if (play != null && !play.IsDestroyed && play.gameObject.scene == gameObject.scene) return;
+        if (!BackKey.ForScreen(this)) return;
         SceneManager.LoadScene(0);
         var manager = GameDateManager.instance;
         if (manager != null && !manager.IsDestroyed && manager.gameObject.scene == gameObject.scene) manager.SaveGameProgress();

@@ -27,6 +27,17 @@ public sealed class WelcomeUI : Component
 
     public Toggle? toggleShowLineState { get; set; }
 
+    /// <summary>The screen's message panel (the gift's): also says when an address could not be opened.</summary>
+    public GameObject? messagePanel { get; set; }
+
+    public Text? messageText { get; set; }
+
+    /// <summary>"Quit Trellin?", asked by the back key on the bare screen.</summary>
+    public GameObject? quitPanel { get; set; }
+
+    /// <summary>The quit panel's default answer: Enter takes it, Escape the other.</summary>
+    public Button? quitButton { get; set; }
+
     public DelegateShowReward? showReward;
 
     private static IPreferences Prefs => GameServices.Preferences;
@@ -37,8 +48,23 @@ public sealed class WelcomeUI : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) GameServices.Application.Quit();
+        if (BackKey.ForScreen(this)) AskQuit();
     }
+
+    /// <summary>The back key on the bare screen: asks before leaving the game.</summary>
+    public void AskQuit()
+    {
+        if (quitPanel == null)
+        {
+            Quit();
+            return;
+        }
+        panelMaster?.SetActive(true);
+        quitPanel.SetActive(true);
+        if (quitButton != null) Engine.Navigation.Focus(quitButton);
+    }
+
+    public void Quit() => GameServices.Application.Quit();
 
     protected override void OnDestroy()
     {
@@ -69,17 +95,39 @@ public sealed class WelcomeUI : Component
         settingPanel?.SetActive(true);
     }
 
+    /// <summary>Hides the panel, and the backdrop unless another panel on it is still open (a message over the settings).</summary>
     public void ClosePanel(GameObject t)
     {
-        panelMaster?.SetActive(false);
         t.SetActive(false);
+        if (panelMaster == null) return;
+        var backdrop = panelMaster.transform;
+        for (var i = 0; i < backdrop.childCount; i++)
+        {
+            if (backdrop.GetChild(i).gameObject.activeSelf) return;
+        }
+        panelMaster.SetActive(false);
     }
 
     public void ShowLoading() => loadingPanel?.SetActive(true);
 
-    public void Rate() => GameServices.Application.OpenURL(GlobalGameDate.appurlGoogle);
+    public void Rate() => Open(GlobalGameDate.appurlGoogle);
 
-    public void MailUs() => GameServices.Application.OpenURL("mailto:" + GameServices.Settings.supportMail + "?subject=Trellin&body=tap");
+    public void MailUs() => Open("mailto:" + GameServices.Settings.supportMail + "?subject=Trellin&body=tap");
+
+    /// <summary>Hands an address to the desktop; when nothing opens it, the player is told so rather than left waiting.</summary>
+    private void Open(string address)
+    {
+        if (GameServices.Application.OpenURL(address)) return;
+        ShowMessage(GameServices.Localization.GetTermTranslation("couldnotopen").Replace("{0}", address));
+    }
+
+    public void ShowMessage(string text)
+    {
+        if (messagePanel == null || messageText == null) return;
+        messageText.text = text;
+        panelMaster?.SetActive(true);
+        messagePanel.SetActive(true);
+    }
 
     public void ChangeTheme(int index)
     {
@@ -108,7 +156,7 @@ public sealed class WelcomeUI : Component
         panelMaster?.SetActive(false);
         updatePanel?.SetActive(false);
         var chinese = GameServices.Localization.CurrentLanguage == Platform.Localization.Chinese;
-        GameServices.Application.OpenURL(chinese ? GlobalGameDate.appUrlChinaAndroid : GlobalGameDate.appurlGoogle);
+        Open(chinese ? GlobalGameDate.appUrlChinaAndroid : GlobalGameDate.appurlGoogle);
     }
 
     /// <summary>Offers the update when the announced newest version differs from the running one (any difference).</summary>

@@ -40,6 +40,9 @@ public sealed class DailyRewardManager : PanelManager
 
     public int rewardCount = 1;
 
+    /// <summary>True once the server's date is known; until then no day can be told, so none is promised.</summary>
+    public bool timeKnown { get; private set; }
+
     private const string strFirstOpen = "firstOpen";
     private const string strDailyRewardCount = "dailyRewardCount";
 
@@ -56,12 +59,20 @@ public sealed class DailyRewardManager : PanelManager
     /// <summary>Without a server-time address there is nothing to ask: no request, and the date stays 0.</summary>
     protected override void Start()
     {
-        if (NetworkReachable && timeURL.Length > 0) StartCoroutine(GetTime());
+        if (!NetworkReachable || timeURL.Length == 0)
+        {
+            ServerClock.NoAnswer();
+            return;
+        }
+        ServerClock.Asking();
+        StartCoroutine(GetTime());
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // A request still on its way ends with the scene: its answer will not come.
+        if (ServerClock.waiting) ServerClock.NoAnswer();
     }
 
     /// <summary>Fetches the server's date, then decides the gift and the share reward on it.</summary>
@@ -72,7 +83,10 @@ public sealed class DailyRewardManager : PanelManager
         var text = request.IsCompletedSuccessfully ? request.Result ?? "" : "";
         // A failed request has no text; the HTTP client has said why, so no empty line goes to the log.
         if (text.Trim() is { Length: > 0 } answer) GameServices.Log.Log(answer);
-        if (!SplitTime(text)) yield break;
+        var parsed = SplitTime(text);
+        TellServerClock(parsed);
+        if (!parsed) yield break;
+        timeKnown = year > 0;
         SetDailySignRewardState();
         SetShareRewardState();
     }
@@ -172,7 +186,8 @@ public sealed class DailyRewardManager : PanelManager
             return;
         }
         GameServices.Log.Log("fail reward");
-        ShowGetHintPanel(l.GetTermTranslation("gethinttomorrow"));
+        // "Tomorrow" is only said when today is known; without the server's date it would be a promise.
+        ShowGetHintPanel(l.GetTermTranslation(timeKnown ? "gethinttomorrow" : "giftneedstime"));
     }
 
     public void ShowGetHintPanel(string str)
@@ -198,6 +213,18 @@ public sealed class DailyRewardManager : PanelManager
         Prefs.SetInt(lastmonth + append, month);
         Prefs.SetInt(yesterday + append, day);
         Prefs.SetInt(lasthour + append, hour);
+    }
+
+    /// <summary>Hands a whole, real date and time to the daily puzzle's clock; anything less leaves it on the computer's date.</summary>
+    private void TellServerClock(bool parsed)
+    {
+        if (parsed && year >= 1 && year <= 9999 && month >= 1 && month <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month)
+            && hour is >= 0 and < 24 && min is >= 0 and < 60 && sec is >= 0 and < 60)
+        {
+            ServerClock.Answered(new DateTime(year, month, day, hour, min, sec));
+            return;
+        }
+        ServerClock.NoAnswer();
     }
 
     private static string RewardText(int hints)

@@ -10,10 +10,10 @@ namespace Trellin.Game.Services;
 /// </summary>
 public static class OutsideServices
 {
-    /// <param name="openFile">Opens a picture file with the desktop's viewer (for the share panel's "Open picture").</param>
+    /// <param name="openFile">Opens a picture file with the desktop's viewer (for the share panel's "Open picture"); false when nothing opened it.</param>
     /// <param name="httpTimeout">How long a request may take before it counts as failed; 10 s unless given.</param>
     /// <param name="log">Where the HTTP client reports why a request failed.</param>
-    public static HttpTextClient Install(GameEngine engine, Action<string> openFile, TimeSpan? httpTimeout = null, IDiagnosticLog? log = null)
+    public static HttpTextClient Install(GameEngine engine, Func<string, bool> openFile, TimeSpan? httpTimeout = null, IDiagnosticLog? log = null)
     {
         var settings = GameServices.Settings;
         var http = new HttpTextClient(httpTimeout, log: log);

@@ -58,5 +58,11 @@ public sealed class OverlayAdvertising : IAdvertising
         OverlayOrNew().PlayDiagnostic(adSceneId, details, countdownSeconds);
     }
 
-    private RewardedAdOverlay OverlayOrNew() => Overlay ?? (overlay = RewardedAdOverlay.Create(engine));
+    /// <summary>The overlay, built anew when the theme changed since it was built.</summary>
+    private RewardedAdOverlay OverlayOrNew()
+    {
+        if (Overlay is { } kept && kept.theme == Screens.ThemeManager.themeIndex) return kept;
+        if (Overlay is { } old) engine.Destroy(old.gameObject);
+        return overlay = RewardedAdOverlay.Create(engine);
+    }
 }

@@ -7,11 +7,11 @@ namespace Trellin.Game.Services;
 public sealed class PanelShareSheet : IShareSheet
 {
     private readonly GameEngine engine;
-    private readonly Action<string> openFile;
+    private readonly Func<string, bool> openFile;
     private SharePanel? panel;
 
-    /// <param name="openFile">Opens a picture file in the desktop's viewer (the program's own opener).</param>
-    public PanelShareSheet(GameEngine engine, Action<string> openFile)
+    /// <param name="openFile">Opens a picture file in the desktop's viewer (the program's own opener); false when nothing opened it.</param>
+    public PanelShareSheet(GameEngine engine, Func<string, bool> openFile)
     {
         this.engine = engine;
         this.openFile = openFile;
@@ -22,7 +22,12 @@ public sealed class PanelShareSheet : IShareSheet
 
     public void Share(string body, string imagePath, string url, string subject, string mimeType, bool showChooser)
     {
-        panel = Panel ?? SharePanel.Create(engine, openFile);
-        panel.Open(url.Length > 0 ? body + "\n" + url : body, imagePath);
+        // A panel built in another theme is built again in the current one.
+        if (Panel is not { } current || current.theme != Screens.ThemeManager.themeIndex)
+        {
+            if (Panel is { } old) engine.Destroy(old.gameObject);
+            panel = SharePanel.Create(engine, openFile);
+        }
+        panel!.Open(url.Length > 0 ? body + "\n" + url : body, imagePath);
     }
 }

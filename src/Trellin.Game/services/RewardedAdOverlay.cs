@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
 
 namespace Trellin.Game.Services;
 
 /// <summary>
 /// The desktop's rewarded video: a full-screen overlay above every scene with a countdown. Only a countdown
-/// watched to its end offers "Collect", which pays; closing it before then pays nothing. In the diagnostic test
-/// view it shows the ad's identifiers and never pays.
+/// watched to its end offers "Collect", which pays; closing it before then (its cross or the back key) pays
+/// nothing. In the diagnostic test view it shows the ad's identifiers and never pays.
 /// </summary>
 public sealed class RewardedAdOverlay : Component
 {
@@ -29,6 +32,9 @@ public sealed class RewardedAdOverlay : Component
     /// <summary>True once the countdown has run out and the reward can be collected.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>The theme the overlay was built in; an overlay of another theme is built anew.</summary>
+    public int theme { get; private set; }
+
     public GameObject CollectButton => collectButton;
 
     public GameObject CloseButton { get; private set; } = null!;
@@ -36,17 +42,23 @@ public sealed class RewardedAdOverlay : Component
     /// <summary>Builds the hidden overlay, kept across scene loads.</summary>
     public static RewardedAdOverlay Create(GameEngine engine)
     {
-        var (root, card) = OverlayWidgets.CreatePanel(engine, "RewardedAdOverlay", 1000, new Vector2(900, 760));
+        var (root, card, ui) = OverlayWidgets.CreatePanel(engine, "RewardedAdOverlay", 1000, new Vector2(900, 800));
+        var p = ui.palette;
         var overlay = root.AddComponent<RewardedAdOverlay>();
+        overlay.theme = ThemeManager.themeIndex;
         var t = card.transform;
-        overlay.title = OverlayWidgets.AddText(t, "Title", new Vector2(0, 280), new Vector2(760, 90), "", 64, OverlayWidgets.InkColor, bold: true);
-        overlay.info = OverlayWidgets.AddText(t, "Info", new Vector2(0, 150), new Vector2(800, 140), "", 42, OverlayWidgets.MutedColor);
-        OverlayWidgets.AddImage(t, "Track", new Vector2(0, 10), new Vector2(BarWidth, 44), OverlayWidgets.TrackColor, Sprite.Rounded);
-        overlay.barFill = OverlayWidgets.AddImage(t, "Fill", new Vector2(-BarWidth / 2, 10), new Vector2(0, 44), OverlayWidgets.AccentColor, Sprite.Rounded);
+        var badge = ui.Panel("Badge", t, new Vector2(0, 270), new Vector2(130, 130), p.accent, UiStyle.Pill);
+        badge.raycastTarget = false;
+        ui.Icon("BadgeIcon", badge.transform, Vector2.Zero, 70, Icon.Video, p.onAccent).raycastTarget = false;
+        overlay.title = ui.Label("Title", t, new Vector2(0, 150), new Vector2(760, 90), "", UiStyle.HeadingSize, p.text, bold: true);
+        overlay.info = ui.Label("Info", t, new Vector2(0, 40), new Vector2(800, 130), "", UiStyle.BodySize, p.mutedText);
+        ui.Panel("Track", t, new Vector2(0, -60), new Vector2(BarWidth, 44), p.track, UiStyle.Pill).raycastTarget = false;
+        overlay.barFill = ui.Panel("Fill", t, new Vector2(-BarWidth / 2, -60), new Vector2(0, 44), p.accent, UiStyle.Pill);
         overlay.barFill.raycastTarget = false;
-        overlay.secondsLeft = OverlayWidgets.AddText(t, "SecondsLeft", new Vector2(0, -90), new Vector2(600, 90), "", 60, OverlayWidgets.InkColor, bold: true);
-        overlay.collectButton = OverlayWidgets.AddButton(t, "Collect", new Vector2(0, -260), new Vector2(520, 130), "Collect", OverlayWidgets.AccentColor, overlay.Collect).gameObject;
-        overlay.CloseButton = OverlayWidgets.AddIconButton(t, "Close", new Vector2(380, 310), 90, Icon.Close, OverlayWidgets.MutedColor, overlay.Close).gameObject;
+        overlay.secondsLeft = ui.Label("SecondsLeft", t, new Vector2(0, -150), new Vector2(600, 80), "", UiStyle.HeadingSize, p.text, bold: true);
+        overlay.collectButton = ui.TextButton("Collect", t, new Vector2(0, -290), new Vector2(520, 130), "adcollect", p.accent, p.onAccent, overlay.Collect).gameObject;
+        overlay.CloseButton = OverlayWidgets.CloseCross(ui, t, new Vector2(370, 320), overlay.Close).gameObject;
+        OverlayWidgets.Modal(root, overlay.Close);
         return overlay;
     }
 
@@ -56,8 +68,8 @@ public sealed class RewardedAdOverlay : Component
         diagnostic = false;
         sceneId = adSceneId;
         onReward = reward;
-        title.text = "Rewarded video";
-        info.text = "Watch to the end to earn a hint";
+        title.text = Term("adtitle");
+        info.text = Term("adbody");
         Open(seconds);
     }
 
@@ -67,7 +79,7 @@ public sealed class RewardedAdOverlay : Component
         diagnostic = true;
         sceneId = adSceneId;
         onReward = null;
-        title.text = "Ad test view";
+        title.text = Term("adtestview");
         info.text = details;
         Open(seconds);
     }
@@ -88,7 +100,7 @@ public sealed class RewardedAdOverlay : Component
             elapsed = duration;
             Finished = true;
             collectButton.SetActive(!diagnostic);
-            secondsLeft.text = diagnostic ? "Test view: no reward" : "Done";
+            secondsLeft.text = Term(diagnostic ? "adnoreward" : "addone");
         }
         else
         {
@@ -121,9 +133,12 @@ public sealed class RewardedAdOverlay : Component
     {
         var w = BarWidth * Math.Clamp(fraction, 0f, 1f);
         barFill.size = new Vector2(w, 44);
-        barFill.transform.localPosition = new Vector3(-BarWidth / 2 + w / 2, 10, 0);
+        barFill.transform.localPosition = new Vector3(-BarWidth / 2 + w / 2, -60, 0);
+        barFill.gameObject.SetActive(w >= 44);
     }
 
+    private static string Term(string term) => GameServices.Localization.GetTermTranslation(term);
+
     private static string SecondsText(float left) =>
-        ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture) + " s";
+        Term("seconds").Replace("{0}", ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture));
 }

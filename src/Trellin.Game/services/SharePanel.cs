@@ -1,25 +1,37 @@
 using System.Numerics;
 using Trellin.Engine;
+using Trellin.Game.Platform;
+using Trellin.Game.Scenes;
+using Trellin.Game.Screens;
 
 namespace Trellin.Game.Services;
 
 /// <summary>
-/// The desktop's share sheet: a panel above every scene with the picture being shared (a framed placeholder
-/// naming its file, since the game draws no bitmaps) and the text, with "Copy text" to the clipboard, "Open
-/// picture" in the desktop's viewer, and a close cross.
+/// The desktop's share sheet: a panel above every scene with the picture being shared and the text, "Copy
+/// text" to the clipboard, "Open picture" in the desktop's viewer (saying where the picture is when nothing
+/// opens it), and a close cross.
 /// </summary>
 public sealed class SharePanel : Component
 {
-    private Text pictureName = null!;
+    /// <summary>The picture's frame: a portrait screenshot fits it whole.</summary>
+    private static readonly Vector2 FrameSize = new(430, 700);
+
+    private Image picture = null!;
     private Text bodyText = null!;
     private Text status = null!;
-    private Action<string> openFile = null!;
+    private Func<string, bool> openFile = null!;
     private string imagePath = "";
 
     public bool IsShowing => gameObject.activeSelf;
 
+    /// <summary>The theme the panel was built in; a panel of another theme is built anew.</summary>
+    public int theme { get; private set; }
+
     /// <summary>The text being shared.</summary>
     public string Body { get; private set; } = "";
+
+    /// <summary>The picture file the panel shows.</summary>
+    public string PicturePath => imagePath;
 
     public GameObject CopyButton { get; private set; } = null!;
 
@@ -27,27 +39,29 @@ public sealed class SharePanel : Component
 
     public GameObject CloseButton { get; private set; } = null!;
 
-    /// <summary>What the panel last told the player (copied, picture missing).</summary>
+    /// <summary>What the panel last told the player (copied, picture missing, not opened).</summary>
     public string Status => status.text;
 
-    /// <summary>Builds the hidden panel, kept across scene loads; <paramref name="openFile"/> opens a picture file.</summary>
-    public static SharePanel Create(GameEngine engine, Action<string> openFile)
+    /// <summary>Builds the hidden panel, kept across scene loads; <paramref name="openFile"/> opens a picture file and says whether it could.</summary>
+    public static SharePanel Create(GameEngine engine, Func<string, bool> openFile)
     {
-        var (root, card) = OverlayWidgets.CreatePanel(engine, "SharePanel", 900, new Vector2(960, 1360));
+        var (root, card, ui) = OverlayWidgets.CreatePanel(engine, "SharePanel", 900, new Vector2(980, 1600));
+        var p = ui.palette;
         var panel = root.AddComponent<SharePanel>();
+        panel.theme = ThemeManager.themeIndex;
         panel.openFile = openFile;
         var t = card.transform;
-        OverlayWidgets.AddText(t, "Title", new Vector2(0, 590), new Vector2(700, 100), "Share", 68, OverlayWidgets.InkColor, bold: true);
-        panel.CloseButton = OverlayWidgets.AddIconButton(t, "Close", new Vector2(410, 600), 90, Icon.Close, OverlayWidgets.MutedColor, panel.Close).gameObject;
-        var frame = OverlayWidgets.AddImage(t, "PictureFrame", new Vector2(0, 250), new Vector2(640, 500), OverlayWidgets.TrackColor, Sprite.Rounded);
+        ui.Term("Title", t, new Vector2(0, 700), new Vector2(700, 100), "sharetitle", UiStyle.HeadingSize, p.text, bold: true);
+        panel.CloseButton = OverlayWidgets.CloseCross(ui, t, new Vector2(400, 700), panel.Close).gameObject;
+        var frame = ui.Panel("PictureFrame", t, new Vector2(0, 260), FrameSize + new Vector2(24, 24), p.track, 0.06f);
         frame.raycastTarget = false;
-        var icon = OverlayWidgets.AddImage(frame.transform, "PictureIcon", new Vector2(0, 40), new Vector2(220, 220), OverlayWidgets.MutedColor, Sprite.OfIcon(Icon.Picture));
-        icon.raycastTarget = false;
-        panel.pictureName = OverlayWidgets.AddText(frame.transform, "PictureName", new Vector2(0, -170), new Vector2(600, 70), "", 40, OverlayWidgets.InkColor);
-        panel.bodyText = OverlayWidgets.AddText(t, "Body", new Vector2(0, -140), new Vector2(860, 240), "", 38, OverlayWidgets.InkColor);
-        panel.CopyButton = OverlayWidgets.AddButton(t, "CopyText", new Vector2(-220, -420), new Vector2(400, 130), "Copy text", OverlayWidgets.AccentColor, panel.CopyText).gameObject;
-        panel.OpenPictureButton = OverlayWidgets.AddButton(t, "OpenPicture", new Vector2(220, -420), new Vector2(400, 130), "Open picture", OverlayWidgets.AccentColor, panel.OpenPicture).gameObject;
-        panel.status = OverlayWidgets.AddText(t, "Status", new Vector2(0, -560), new Vector2(800, 70), "", 38, OverlayWidgets.MutedColor);
+        panel.picture = ui.Panel("Picture", frame.transform, Vector2.Zero, FrameSize, Color.White, 0f);
+        panel.picture.raycastTarget = false;
+        panel.bodyText = ui.Label("Body", t, new Vector2(0, -245), new Vector2(880, 200), "", UiStyle.CaptionSize, p.text);
+        panel.CopyButton = ui.IconTextButton("CopyText", t, new Vector2(0, -450), new Vector2(700, 124), Icon.Copy, "copytext", p.accent, p.onAccent, panel.CopyText).gameObject;
+        panel.OpenPictureButton = ui.IconTextButton("OpenPicture", t, new Vector2(0, -594), new Vector2(700, 124), Icon.Picture, "openpicture", p.surfaceRaised, p.text, panel.OpenPicture).gameObject;
+        panel.status = ui.Label("Status", t, new Vector2(0, -720), new Vector2(900, 110), "", UiStyle.CaptionSize, p.mutedText);
+        OverlayWidgets.Modal(root, panel.Close);
         return panel;
     }
 
@@ -56,7 +70,7 @@ public sealed class SharePanel : Component
         Body = body;
         imagePath = picturePath;
         bodyText.text = body;
-        pictureName.text = Path.GetFileName(picturePath);
+        picture.sprite = Sprite.OfPicture(picturePath);
         status.text = "";
         gameObject.transform.SetAsLastSibling();
         gameObject.SetActive(true);
@@ -67,17 +81,18 @@ public sealed class SharePanel : Component
     private void CopyText()
     {
         Engine.Window.SetClipboardText(Body);
-        status.text = "Text copied";
+        status.text = Term("textcopied");
     }
 
     private void OpenPicture()
     {
         if (imagePath.Length == 0 || !File.Exists(imagePath))
         {
-            status.text = "The picture is missing";
+            status.text = Term("picturemissing");
             return;
         }
-        openFile(imagePath);
-        status.text = "";
+        status.text = openFile(imagePath) ? "" : Term("picturenotopened").Replace("{0}", imagePath);
     }
+
+    private static string Term(string term) => GameServices.Localization.GetTermTranslation(term);
 }

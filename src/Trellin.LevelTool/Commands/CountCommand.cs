@@ -6,7 +6,6 @@ using Spectre.Console;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.LevelTool.Commands;
 

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
 using Trellin.Game.Board;
+using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.LevelTool.Generation;
 using Trellin.LevelTool.Grading;

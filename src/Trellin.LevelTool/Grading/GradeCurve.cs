@@ -15,7 +15,7 @@ public static class GradeCurve
         [("Easy", 4)] = new((LevelGrade.G1, 0.5), (LevelGrade.G2, 0.25), (LevelGrade.G3, 0.25)),
         [("Easy", 5)] = new((LevelGrade.G1, 0.3), (LevelGrade.G2, 0.4), (LevelGrade.G3, 0.3)),
         [("Easy", 6)] = new((LevelGrade.G1, 0.2), (LevelGrade.G2, 0.4), (LevelGrade.G3, 0.4)),
-        [("Easy", 7)] = new((LevelGrade.G2, 0.3), (LevelGrade.G3, 0.5), (LevelGrade.G4, 0.2)),
+        [("Easy", 7)] = new((LevelGrade.G1, 0.1), (LevelGrade.G2, 0.45), (LevelGrade.G3, 0.35), (LevelGrade.G4, 0.1)),
         [("Easy", 9)] = new((LevelGrade.G3, 0.6), (LevelGrade.G4, 0.4)),
         [("Medium", 5)] = new((LevelGrade.G2, 0.3), (LevelGrade.G3, 0.5), (LevelGrade.G4, 0.2)),
         [("Medium", 6)] = new((LevelGrade.G2, 0.2), (LevelGrade.G3, 0.5), (LevelGrade.G4, 0.3)),

@@ -3,7 +3,6 @@ using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.LevelTool.Verification;
 

@@ -14,6 +14,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal((1080, 1920), o.WindowSize);
         Assert.Equal(["--DataDir", Path.GetFullPath("saves")], o.SettingArguments);
         Assert.False(o.ShowHelp);
+        Assert.Equal(new DateOnly(2028, 2, 29), CommandLineOptions.Parse(["--daily=2028-02-29"]).Daily);
     }
 
     [Fact]
@@ -49,6 +50,9 @@ public sealed class CommandLineOptionsTests
     [InlineData("--theme 3", "--theme needs 0, 1 or 2")]
     [InlineData("--help=yes", "--help takes no value")]
     [InlineData("--editor true", "unknown option \"true\"")]
+    [InlineData("--daily 2026-02-30", "--daily needs a day")]
+    [InlineData("--daily 23.12.2026", "--daily needs a day")]
+    [InlineData("--daily 2026-12-23 --level EASYPACK1", "give one of them")]
     public void RefusesWhatItCannotFollow(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(line.Split(' ')));
@@ -64,7 +68,7 @@ public sealed class CommandLineOptionsTests
             .Select(l => l.Trim().Split("  ")[0]);
         Assert.Equal(
         [
-            "--data-dir <DIR>", "--scene <N|NAME>", "--level <NAME>", "--editor", "--size <N>", "--pack <P>", "--index <I>",
+            "--data-dir <DIR>", "--scene <N|NAME>", "--level <NAME>", "--daily <YYYY-MM-DD>", "--editor", "--size <N>", "--pack <P>", "--index <I>",
             "--theme <N>", "--frames <N>", "--screenshot <FILE>", "--window <WxH>", "--language <NAME>", "--font <FILE>",
             "-?, -h, --help", "--version",
         ], listed);

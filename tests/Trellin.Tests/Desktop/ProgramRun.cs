@@ -13,9 +13,16 @@ internal static class ProgramRun
     public static (int exitCode, string stdout, string stderr) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
     /// <summary>Runs with some environment variables changed (null removes one) for the program only.</summary>
-    public static (int exitCode, string stdout, string stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static (int exitCode, string stdout, string stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(StartInfo(ProgramPath, environment, args));
+
+    /// <summary>Runs another program of the build (the level tool, say) from its dll beside the tests.</summary>
+    public static (int exitCode, string stdout, string stderr) RunDll(string dll, params string[] args) =>
+        Run(StartInfo(Path.Combine(AppContext.BaseDirectory, dll), new Dictionary<string, string?>(), args));
+
+    private static (int exitCode, string stdout, string stderr) Run(ProcessStartInfo start)
     {
-        using var process = Process.Start(StartInfo(environment, args))!;
+        using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -27,9 +34,9 @@ internal static class ProgramRun
     }
 
     /// <summary>Starts the program and leaves it running; its output is the caller's to read.</summary>
-    public static Process Start(params string[] args) => Process.Start(StartInfo(new Dictionary<string, string?>(), args))!;
+    public static Process Start(params string[] args) => Process.Start(StartInfo(ProgramPath, new Dictionary<string, string?>(), args))!;
 
-    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] args)
+    private static ProcessStartInfo StartInfo(string program, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -42,7 +49,7 @@ internal static class ProgramRun
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }

@@ -130,7 +130,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void AFreshInstallationWelcomesInTheWhiteTheme()
+    public void AFreshInstallationWelcomesInTheDefaultTheme()
     {
         TestDisplay.Require();
         using var temp = new TempFolder();
@@ -139,10 +139,10 @@ public sealed class WindowTests
         var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--frames", "60", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
-        var white = UiStyle.For((int)Theme.white);
+        var theme = UiStyle.For((int)ThemeManager.DefaultTheme);
         var picture = PngPicture.Read(shot);
-        Assert.True(picture.ShareOf(white.background, 4) > 0.3, "the background is not the white theme's");
-        Assert.True(picture.ShareOf(white.accent, 24) > 0.01, "no play button in the white theme's accent");
+        Assert.True(picture.ShareOf(theme.background, 4) > 0.3, "the background is not the default theme's");
+        Assert.True(picture.ShareOf(theme.accent, 24) > 0.01, "no play button in the default theme's accent");
     }
 
     [SkippableFact]

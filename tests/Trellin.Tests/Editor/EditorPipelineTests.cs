@@ -164,6 +164,6 @@ public sealed class EditorPipelineTests
         Assert.True(five.isHided);
         Assert.Equal(5, five.inputNum);
         Assert.Equal(1, board.Solve());
-        Assert.DoesNotContain(editor.Lines, l => l.StartsWith("answer", StringComparison.Ordinal));
+        Assert.Equal("answer1", editor.Lines[^1]);
     }
 }

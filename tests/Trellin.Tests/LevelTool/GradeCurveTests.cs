@@ -13,22 +13,21 @@ public class GradeCurveTests
     [Fact]
     public void AtEqualSizeEasySitsBelowMediumAndMediumBelowHard()
     {
+        // Every pack of a tier against every pack of a harder tier, shaped packs included, wherever a size is shared.
+        string[] tiers = ["Easy", "Medium", "Hard"];
         var medians = Medians();
         int compared = 0;
-        foreach (var ((pack, size), median) in medians)
-        {
-            if (medians.TryGetValue(("MEDIUMPACK", size), out var medium) && pack == "EASYPACK")
+        foreach (var ((lower, size), easier) in medians)
+            foreach (var ((upper, other), harder) in medians)
             {
-                Assert.True(median < medium, $"Easy {median} and Medium {medium} at {size}");
+                if (other != size || GradeCurve.TierOf(lower) == "Heart" || GradeCurve.TierOf(upper) == "Heart")
+                    continue;
+                if (Array.IndexOf(tiers, GradeCurve.TierOf(lower)) >= Array.IndexOf(tiers, GradeCurve.TierOf(upper)))
+                    continue;
+                Assert.True(easier < harder, $"{lower} {easier} and {upper} {harder} at {size} x {size}");
                 compared++;
             }
-            if (medians.TryGetValue(("HARDPACK", size), out var hard) && pack == "MEDIUMPACK")
-            {
-                Assert.True(median < hard, $"Medium {median} and Hard {hard} at {size}");
-                compared++;
-            }
-        }
-        Assert.Equal(4, compared);
+        Assert.True(compared > 4, $"only {compared} pairs share a size");
     }
 
     [Fact]

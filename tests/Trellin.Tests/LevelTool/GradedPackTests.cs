@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trellin.LevelTool.Commands;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.LevelTool;
 
@@ -31,6 +32,18 @@ public class GradedPackTests
         var run = new ToolRun();
         Assert.True(run.Invoke("grade", "--summary", EasyPack.Value) == 0, run.Console);
         Assert.Equal(4, run.Console.Split('\n').Count(line => line.Contains("meets")));
+    }
+
+    [Fact]
+    public void TheShippedPackIsWhatTheGeneratorMakesFromItsSeed()
+    {
+        // The shipped levels are reproducible: a changed generator, grader or random source shows here, not in a player's pack.
+        for (int index = 1; index <= 150; index++)
+        {
+            string name = $"EASYPACK{index}.xml";
+            Assert.True(File.ReadAllBytes(Path.Combine(GameTestContext.ShippedResources, name)).AsSpan()
+                .SequenceEqual(File.ReadAllBytes(Path.Combine(EasyPack.Value, name))), $"{name} differs from the shipped one");
+        }
     }
 
     [Fact]

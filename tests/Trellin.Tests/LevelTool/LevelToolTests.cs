@@ -56,6 +56,21 @@ public class LevelToolTests
     }
 
     [Fact]
+    public void DailyWritesTheDaysLevelAndRefusesWhatIsNoDay()
+    {
+        string dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;
+        var run = new ToolRun();
+        Assert.Equal(0, run.Invoke("daily", "2026-12-27", "--output", Path.Combine(dir, "sunday.xml")));
+        Assert.Contains("DAILY20261227 (Sunday, 9 x 9 square", run.Console);
+        Assert.Equal(Path.Combine(dir, "sunday.xml"), run.Plain.Trim());
+        Assert.Contains("<MapSize><Width>9</Width>", File.ReadAllText(Path.Combine(dir, "sunday.xml")));
+
+        var bad = new ToolRun();
+        Assert.Equal(2, bad.Invoke("daily", "2026-12-32"));
+        Assert.Contains("Not a date", bad.Console);
+    }
+
+    [Fact]
     public void CountPrintsOneJsonLinePerFile()
     {
         string dir = Generate("EASYPACK", 1, 2, jobs: 2);

@@ -30,6 +30,7 @@ internal sealed class ToolRun
         root.Subcommands.Add(VerifyCommand.Create(output));
         root.Subcommands.Add(CountCommand.Create(output));
         root.Subcommands.Add(GradeCommand.Create(output));
+        root.Subcommands.Add(DailyCommand.Create(output));
         return root.Parse(args).Invoke();
     }
 }

@@ -18,7 +18,7 @@ public sealed class LevelWriterTests
     }
 
     [Fact]
-    public void TheBoardOfTheWorkedExampleIsWrittenAsItsFileInBothPlacesAndReadsBackTheSame()
+    public void TheBoardOfTheWorkedExampleIsWrittenToTheDataFolderAndTheUsersLevelsAndReadsBackTheSame()
     {
         using var game = new PlayHarness();
         var level = game.AddFixtureLevel("Example3x2");
@@ -29,9 +29,12 @@ public sealed class LevelWriterTests
         var expected = Parts(PlayHarness.Fixture("Example3x2"));
         Assert.Equal(("1 2 x 3 5 4 ", "0 1 x 0 0 1 ", "3", "2"), expected);
         var saved = File.ReadAllText(game.Files.savePath);
-        var served = File.ReadAllText(Path.Combine(game.Context.ResourcesPath, level + ".xml"));
+        var userLevel = Path.Combine(game.Context.PersistentPath, "levels", level + ".xml");
         Assert.Equal(expected, Parts(saved));
-        Assert.Equal(saved, served);
+        Assert.Equal(saved, File.ReadAllText(userLevel));
+        // The level folder the game ships with is not written to.
+        Assert.Equal(PlayHarness.Fixture("Example3x2"), File.ReadAllText(Path.Combine(game.Context.ResourcesPath, level + ".xml")));
+        Assert.Contains($"level {level} written to {userLevel}", game.Context.Log.Lines);
         Assert.Equal(42, game.Context.Preferences.GetInt(GlobalGameDate.strlevelIndexEditor, 0));
         Assert.Equal(new[] { "Level", "3" }, game.Context.Log.Lines.Where(l => l is "Level" or "3"));
 

@@ -33,7 +33,7 @@ public sealed class JourneyTests : IDisposable
         for (var page = 1; page <= 7; page++)
         {
             game.Swipe(towardLastPage: true);
-            Assert.Equal(0.14f * page, scroll.horizontalNormalizedPosition, 4);
+            Assert.Equal(page / 7f, scroll.horizontalNormalizedPosition, 5);
         }
         game.Host.StepFrame();
         Assert.Equal(game.Get<PageDots>().onColor, game.Find("PageDot7").GetComponent<Image>()!.color);
@@ -49,23 +49,23 @@ public sealed class JourneyTests : IDisposable
         Assert.True(GlobalGameDate.levelFinished);
         Assert.Equal(1, game.Context.Preferences.GetInt("levelFinishedEASYPACK150"));
         Assert.True(hud.levelFinishPanel!.activeSelf);
-        Assert.True(hud.gamepanel!.activeSelf);
+        Assert.False(hud.gamepanel!.activeSelf);
         Assert.False(hud.hintImage!.gameObject.activeSelf);
         Assert.True(hud.nextLevelImage!.gameObject.activeSelf);
+        // The finish panel takes the pad's place: the finished board stays in sight above it.
+        Assert.False(hud.numberBoard!.activeSelf);
+        var panel = hud.levelFinishPanel.GetComponent<Image>()!.CanvasRect;
+        var boardBottom = EditorManager.instance!.tiles.Cast<Tile?>().OfType<Tile>()
+            .Min(t => game.Engine.View.ScreenToCanvas(game.Host.ScreenPointOf(t.gameObject)).Y);
+        Assert.True(panel.centre.Y + panel.size.Y / 2f < boardBottom - 60, "the finish panel covers the board");
 
-        game.Tap("FinishNext");
-        Assert.Contains("packFinish", game.Context.Log.Lines);
-        Assert.Equal(6, game.Scene.buildIndex);
-        Assert.True(hud.levelFinishPanel.activeSelf);
-
-        game.Tap("BackButton");
-        Assert.Equal(6, game.Scene.buildIndex);
         game.Tap("FinishReplayLines");
         Assert.False(hud.levelFinishPanel.activeSelf);
         Assert.False(hud.gamepanel.activeSelf);
         game.Tap("BackButton");
         Assert.Equal("EASYPACK", game.Scene.name);
         game.Host.StepFrame();
+        Assert.Equal(7, game.Get<ScrollTest>().Page);
         Assert.True(LevelButton(150).GetComponent<ButtonManager>()!.finishImage!.gameObject.activeSelf);
         Assert.False(LevelButton(150).GetComponent<ButtonManager>()!.inPlayImage!.gameObject.activeSelf);
         Assert.Equal(0, game.Context.Preferences.GetInt("strLevelInPlayEASYPACK150"));
@@ -110,19 +110,30 @@ public sealed class JourneyTests : IDisposable
         Assert.True(button.inPlayImage!.gameObject.activeSelf);
         Assert.Same(button.lockSprite, button.lockImageBackground!.sprite);
 
+        // The level screen's back key leads where its back arrow does: the pack screen.
         game.Host.PressKey(Key.Escape);
-        Assert.Equal(0, game.Scene.buildIndex);
+        Assert.Equal(1, game.Scene.buildIndex);
         Assert.Empty(game.Host.Errors);
     }
 
     [Fact]
-    public void Back_key_on_the_pack_screen_returns_to_the_welcome_screen_and_on_the_welcome_screen_quits()
+    public void Back_key_on_the_pack_screen_returns_to_the_welcome_screen_which_asks_before_it_quits()
     {
         game.Start(1);
         game.Host.PressKey(Key.Escape);
         Assert.Equal(0, game.Scene.buildIndex);
         game.Host.StepFrame();
+        var welcome = WelcomeUI.instance!;
+
         game.Host.PressKey(Key.Escape);
+        Assert.True(welcome.quitPanel!.activeInHierarchy);
+        Assert.Equal(0, game.Application.quits);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(welcome.quitPanel.activeInHierarchy);
+        Assert.False(welcome.panelMaster!.activeSelf);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.PressKey(Key.Enter);
         Assert.Equal(1, game.Application.quits);
         Assert.Empty(game.Host.Errors);
     }

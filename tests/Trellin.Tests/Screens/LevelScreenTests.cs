@@ -96,7 +96,7 @@ public sealed class LevelScreenTests : IDisposable
     }
 
     [Fact]
-    public void Each_swipe_steps_014_from_where_it_began_and_the_last_movement_decides_the_way()
+    public void Each_swipe_steps_one_page_from_where_it_began_and_the_last_movement_decides_the_way()
     {
         OpenPack("EASYPACK");
         var scroll = game.Get<ScrollRect>();
@@ -104,7 +104,7 @@ public sealed class LevelScreenTests : IDisposable
         Assert.Equal(0f, scroll.horizontalNormalizedPosition);
         game.Swipe(towardLastPage: true);
         game.Swipe(towardLastPage: true);
-        Assert.Equal(0.28f, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(2f / 7f, scroll.horizontalNormalizedPosition, 5);
 
         var view = game.Engine.View;
         var y = view.CanvasToScreen(new Vector2(540, 900)).Y;
@@ -118,7 +118,7 @@ public sealed class LevelScreenTests : IDisposable
         }
         game.Host.Input.Release(new Vector2(x - 190, y));
         game.Host.StepFrame();
-        Assert.Equal(0.14f, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(1f / 7f, scroll.horizontalNormalizedPosition, 5);
 
         for (var i = 0; i < 9; i++) game.Swipe(towardLastPage: true);
         Assert.Equal(1f, scroll.horizontalNormalizedPosition);
@@ -152,4 +152,63 @@ public sealed class LevelScreenTests : IDisposable
     [InlineData("", 1, 0)]
     public void SceneChoose_names_the_play_scene_of_a_level(string pack, int index, int scene) =>
         Assert.Equal(scene, LevelChooseManager.SceneChoose(pack, index));
+    [Fact]
+    public void Every_page_settles_exactly_centred_whether_swiped_or_turned_by_its_buttons()
+    {
+        var buttons = OpenPack("EASYPACK").ToDictionary(b => b.levelIndex);
+        var pager = game.Get<ScrollTest>();
+        for (var page = 0; page < 8; page++)
+        {
+            if (page > 0) game.Swipe(towardLastPage: true);
+            AssertPageCentred(buttons, page);
+        }
+        game.Tap("NextPage");
+        AssertPageCentred(buttons, 7);
+        for (var page = 6; page >= 0; page--)
+        {
+            game.Tap("PreviousPage");
+            Assert.Equal(page, pager.Page);
+            AssertPageCentred(buttons, page);
+        }
+    }
+
+    /// <summary>The first and fourth columns of the page's first row sit symmetrically about the view's centre, inside it.</summary>
+    private void AssertPageCentred(Dictionary<int, ButtonManager> buttons, int page)
+    {
+        var first = buttons[page * 20 + 1].GetComponent<Image>()!.CanvasRect;
+        var fourth = buttons[page * 20 + 4].GetComponent<Image>()!.CanvasRect;
+        Assert.Equal(540f, (first.centre.X + fourth.centre.X) / 2f, 1);
+        Assert.True(first.centre.X - first.size.X / 2f > 0 && fourth.centre.X + fourth.size.X / 2f < 1080, $"page {page} leaves the view");
+        game.Host.StepFrame();
+        Assert.Equal(game.Get<PageDots>().onColor, game.Find("PageDot" + page).GetComponent<Image>()!.color);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(21, 1)]
+    [InlineData(100, 4)]
+    [InlineData(150, 7)]
+    public void Back_from_a_level_the_screen_opens_on_the_page_that_holds_it(int level, int page)
+    {
+        var buttons = OpenPack("MEDIUMPACK").ToDictionary(b => b.levelIndex);
+        buttons[level].ChooseLevel();
+        game.Host.RunFrames(2);
+        Assert.StartsWith("Play", game.Scene.name);
+        MainUIManager.instance!.Back();
+        game.Host.RunFrames(2);
+        Assert.Equal("MEDIUMPACK", game.Scene.name);
+        Assert.Equal(page, game.Get<ScrollTest>().Page);
+        Assert.Equal(page / 7f, game.Get<ScrollRect>().horizontalNormalizedPosition, 5);
+    }
+
+    [Fact]
+    public void The_back_arrow_and_the_back_key_both_lead_to_the_pack_screen()
+    {
+        OpenPack("HARDPACK");
+        game.Tap("BackButton");
+        Assert.Equal(1, game.Scene.buildIndex);
+        OpenPack("HARDPACK");
+        game.Host.PressKey(Key.Escape);
+        Assert.Equal(1, game.Scene.buildIndex);
+    }
 }

@@ -80,8 +80,11 @@ public sealed class PlayScreenTests : IDisposable
         Assert.False(hud.helpManager.activeSelf);
         Assert.False(GlobalGameDate.levelFinished);
         game.Host.StepFrame();
-        Assert.Equal("00.0" + (int)game.Engine.Time.timeSinceLevelLoad, hud.timeText.text);
+        // The time the tutorial covered the board is not the player's: the clock goes on from zero.
         Assert.True(game.Engine.Time.timeSinceLevelLoad >= 3);
+        Assert.Equal("00.00", hud.timeText.text);
+        game.Host.RunSeconds(2.5);
+        Assert.Equal("00.02", hud.timeText.text);
 
         game.Tap("HintButton");
         Assert.True(hud.watchAdPanel.activeSelf);
@@ -264,7 +267,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Sharing_captures_the_board_without_the_finish_panel_and_hands_the_boast_to_the_share_sheet()
+    public void Sharing_captures_the_board_without_the_finish_panel_or_its_dimming_and_hands_the_boast_to_the_share_sheet()
     {
         game.Context.Preferences.SetInt("strFinishLevelCount", 12);
         var hud = OpenLevel("EASYPACK", 12);
@@ -277,7 +280,7 @@ public sealed class PlayScreenTests : IDisposable
         Assert.True(File.Exists(share.imagePath));
         Assert.Equal(("", "", "image/png", true), (share.url, share.subject, share.mimeType, share.showChooser));
         Assert.False(hud.levelFinishPanel!.activeSelf);
-        Assert.True(hud.gamepanel!.activeSelf);
+        Assert.False(hud.gamepanel!.activeSelf);
         Assert.Empty(game.Host.Errors);
     }
 

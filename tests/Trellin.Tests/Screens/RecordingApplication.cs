@@ -13,5 +13,12 @@ internal sealed class RecordingApplication : IApplication
 
     public void Quit() => quits++;
 
-    public void OpenURL(string url) => opened.Add(url);
+    /// <summary>False makes every address fail to open, as on a desktop without an opener.</summary>
+    public bool opens = true;
+
+    public bool OpenURL(string url)
+    {
+        opened.Add(url);
+        return opens;
+    }
 }

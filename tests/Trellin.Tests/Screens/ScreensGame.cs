@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
@@ -33,7 +34,15 @@ internal sealed class ScreensGame : IDisposable
         GameServices.ShareSheet = ShareSheet;
         GameServices.Application = Application;
         GameServices.Remote = Remote;
-        GameServices.Settings = new GameSettings { supportMail = "help@trellin.test", appUrlAppstore = "https://apps.example/trellin", appurlGoogle = "https://play.example/trellin", appUrlChinaAndroid = "https://cn.example/trellin" };
+        GameServices.Settings = new GameSettings
+        {
+            supportMail = "help@trellin.test",
+            appUrlAppstore = "https://apps.example/trellin",
+            appurlGoogle = "https://play.example/trellin",
+            appUrlChinaAndroid = "https://cn.example/trellin",
+            // Never asked: the recording application reports no network unless a test says otherwise.
+            timeURL = "http://127.0.0.1:9/time",
+        };
         Host = new HeadlessHost(GameScenes.All(), 540, 960);
     }
 
@@ -86,7 +95,7 @@ internal sealed class ScreensGame : IDisposable
         var keys = Scene.AllObjects.Select(o => o.GetComponent<Trellin.Game.Board.InputBoard>()).OfType<Trellin.Game.Board.InputBoard>().ToDictionary(k => k.number);
         foreach (var tile in board.tiles)
         {
-            if (tile == null || tile.isPreSeted) continue;
+            if (tile == null || tile.isPreSeted || tile.inputNum == tile.value) continue;
             Host.Tap(tile.gameObject);
             Assert.True(tile.isSelected);
             foreach (var digit in tile.value.ToString(CultureInfo.InvariantCulture)) Host.Tap(keys[digit - '0'].gameObject);

@@ -1,3 +1,4 @@
+using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 using Trellin.Tests.Support;
@@ -145,5 +146,56 @@ public sealed class WelcomeTests : IDisposable
         Assert.Equal(Trellin.Game.Services.RewardMode.rewardHint, GlobalGameDate.rewardChoose);
         game.Ads.WatchToTheEnd();
         Assert.Equal(4, game.Context.Preferences.GetInt("strHintCount"));
+    }
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(7, 2)]
+    public void The_first_screen_shows_the_stored_theme_and_the_settings_select_the_same_one(int? stored, int shown)
+    {
+        if (stored is int theme) game.Context.Preferences.SetInt(GlobalGameDate.strThemeIndex, theme);
+        Trellin.Game.Scenes.StartOptions.LoadStoredTheme();
+        game.Start(0);
+        Assert.Equal(ThemeManager.backgroundColor[shown], game.Engine.MainCamera!.backgroundColor);
+        WelcomeUI.instance!.ShowSetting();
+        for (var i = 0; i < 3; i++) Assert.Equal(i == shown, game.Find("ThemeMark" + i).activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_time_service_the_daily_gift_is_not_offered()
+    {
+        GameServices.Settings = GameServices.Settings with { timeURL = "" };
+        game.Start(0);
+        Assert.False(game.Find("DailyGiftButton").activeSelf);
+        Assert.Equal(540f, game.Find("FreeHintButton").GetComponent<Trellin.Engine.Image>()!.CanvasRect.centre.X);
+    }
+
+    [Theory]
+    [InlineData("", "", false, false)]
+    [InlineData("https://play.example/t", "", true, false)]
+    [InlineData("", "help@example.org", false, true)]
+    public void A_link_whose_address_is_not_set_has_no_button(string store, string mail, bool rate, bool mailUs)
+    {
+        GameServices.Settings = GameServices.Settings with { appurlGoogle = store, supportMail = mail };
+        game.Start(0);
+        WelcomeUI.instance!.ShowSetting();
+        Assert.Equal(rate, game.Scene.Find("RateButton") != null);
+        Assert.Equal(mailUs, game.Scene.Find("MailButton") != null);
+    }
+
+    [Fact]
+    public void An_address_nothing_opens_is_reported_over_the_settings()
+    {
+        game.Application.opens = false;
+        game.Start(0);
+        var welcome = WelcomeUI.instance!;
+        welcome.ShowSetting();
+        game.Tap("RateButton");
+        Assert.Equal(new[] { "https://play.example/trellin" }, game.Application.opened);
+        Assert.True(welcome.messagePanel!.activeInHierarchy);
+        Assert.Equal("Could not open https://play.example/trellin: no program here opens web and mail addresses.", welcome.messageText!.text);
+        game.Tap("GiftOk");
+        Assert.True(welcome.settingPanel!.activeInHierarchy);
     }
 }

@@ -27,7 +27,7 @@ public sealed class RewardGame : IDisposable
         GameServices.Application = App;
         GameServices.Localization = Terms;
         Host = new HeadlessHost(ServiceScenes.All(withRemote));
-        Http = OutsideServices.Install(Host.Engine, OpenedFiles.Add, TimeSpan.FromSeconds(httpTimeoutSeconds), logRequests ? Context.Log : null);
+        Http = OutsideServices.Install(Host.Engine, OpenFile, TimeSpan.FromSeconds(httpTimeoutSeconds), logRequests ? Context.Log : null);
         Requests = new AnswerCountingHttp(Http);
         GameServices.Http = Requests;
         Ads = (OverlayAdvertising)GameServices.Ads;
@@ -55,6 +55,15 @@ public sealed class RewardGame : IDisposable
     public HttpRemoteSettings Remote { get; }
 
     public List<string> OpenedFiles { get; } = new();
+
+    /// <summary>False makes the picture viewer fail to start, as on a desktop without an opener.</summary>
+    public bool FilesOpen { get; set; } = true;
+
+    private bool OpenFile(string path)
+    {
+        OpenedFiles.Add(path);
+        return FilesOpen;
+    }
 
     public DailyRewardManager Daily => DailyRewardManager.instance ?? throw new InvalidOperationException("no daily reward in the scene");
 

@@ -41,7 +41,8 @@ public sealed class ServerTimeFailureTests
         Assert.False(GlobalGameDate.shareReward, why);
         game.TapGift();
         Assert.Equal(10, game.Hints);
-        Assert.Equal("Get hint tomorrow", game.Message);
+        // Without the server's date no day can be told: the gift says what it needs rather than promise tomorrow.
+        Assert.Equal("The daily gift needs the time service", game.Message);
         Assert.Contains("fail reward", game.Context.Log.Lines);
         Assert.Empty(game.Host.Errors);
         Assert.True(game.SlowestFrame < TimeSpan.FromMilliseconds(250), $"{why}: a frame took {game.SlowestFrame}");

@@ -22,12 +22,20 @@ public sealed class SharePanelTests
         var panel = game.Share.Panel!;
         Assert.True(panel.IsShowing);
         Assert.Equal(Body, panel.Body);
-        Assert.Contains(game.Host.Engine.AllLiveObjects(), o => o.name == "PictureName" && o.GetComponent<Trellin.Engine.Text>()!.text == "screenshot.png");
+        Assert.Equal(picture, panel.PicturePath);
+        game.Host.StepFrame();
+        var drawn = game.Host.Engine.LastFrame.Commands.ToArray().Where(c => c.kind == Trellin.Engine.DrawKind.Picture).ToArray();
+        Assert.Equal(picture, Assert.Single(drawn).picture);
 
         game.Host.Tap(panel.CopyButton);
         Assert.Equal(Body, game.Host.Window.ClipboardText);
         game.Host.Tap(panel.OpenPictureButton);
         Assert.Equal(new[] { picture }, game.OpenedFiles);
+        Assert.Equal("", panel.Status);
+        // Where no viewer starts, the player learns where the picture is.
+        game.FilesOpen = false;
+        game.Host.Tap(panel.OpenPictureButton);
+        Assert.Equal($"Could not open the picture; it is at {picture}", panel.Status);
 
         game.Enter(ServiceScenes.Play);
         Assert.True(panel.IsShowing);

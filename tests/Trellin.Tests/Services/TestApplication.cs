@@ -15,5 +15,9 @@ public sealed class TestApplication : IApplication
 
     public void Quit() => QuitCalled = true;
 
-    public void OpenURL(string url) => Opened.Add(url);
+    public bool OpenURL(string url)
+    {
+        Opened.Add(url);
+        return true;
+    }
 }

@@ -11,6 +11,9 @@ public sealed class TestTerms : ILocalization
         ["hint"] = " hint!",
         ["gethinttomorrow"] = "Get hint tomorrow",
         ["checknetwork"] = "please check your network",
+        ["giftneedstime"] = "The daily gift needs the time service",
+        ["picturemissing"] = "The picture is missing",
+        ["picturenotopened"] = "Could not open the picture; it is at {0}",
     };
 
     public string CurrentLanguage { get; set; } = "English";

@@ -1,7 +1,9 @@
 using Trellin.Game.Board;
+using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
+using Trellin.Game.Services;
 
 namespace Trellin.Tests.Support;
 
@@ -20,6 +22,8 @@ public sealed class GameTestContext : IDisposable
         Directory.CreateDirectory(ResourcesPath);
         GameServices.Reset();
         GlobalGameDate.Reset();
+        ServerClock.Reset();
+        EndlessLevels.Reset();
         ThemeManager.themeIndex = 1;
         // The scene objects of an earlier test's engine are never destroyed: their instances must not answer here.
         MainUIManager.instance = null;
@@ -33,7 +37,7 @@ public sealed class GameTestContext : IDisposable
         GameServices.Paths = new GamePaths(PersistentPath, DataPath);
         Preferences = new PreferencesStore(Path.Combine(PersistentPath, "preferences.json"), Log);
         GameServices.Preferences = Preferences;
-        GameServices.Resources = new FolderResourceLoader(ResourcesPath, ShippedResources);
+        GameServices.Resources = new FolderResourceLoader(ResourcesPath, ShippedResources, MadeLevels.FolderIn(PersistentPath));
     }
 
     /// <summary>The level files and templates that ship with the game, as the build copies them.</summary>
@@ -52,12 +56,17 @@ public sealed class GameTestContext : IDisposable
 
     public PreferencesStore Preferences { get; }
 
+    /// <summary>A text resource as the game's loader serves it; the test fails when there is none.</summary>
+    public string Resources(string name) => GameServices.Resources.LoadText(name) ?? throw new InvalidOperationException($"no resource {name}");
+
     public void AddLevel(string name, string xml) => File.WriteAllText(Path.Combine(ResourcesPath, name + ".xml"), xml);
 
     public void Dispose()
     {
         GameServices.Reset();
         GlobalGameDate.Reset();
+        ServerClock.Reset();
+        EndlessLevels.Reset();
         try
         {
             Directory.Delete(Root, recursive: true);
