@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Trellin.Game.Generator;
+using Trellin.LevelTool.Generation;
 
 namespace Trellin.CounterPeer;
 
@@ -41,29 +41,8 @@ internal static class BoardSet
         return boards;
     }
 
-    public static void Write(string path, IEnumerable<(string name, PathBoard board, int? count)> boards)
-    {
-        var text = new StringBuilder();
-        foreach (var (name, board, count) in boards)
-        {
-            text.Append("# ").Append(name);
-            if (count is int known)
-                text.Append(" = ").Append(known);
-            text.Append('\n');
-            for (var y = board.height - 1; y >= 0; y--)
-            {
-                for (var x = 0; x < board.width; x++)
-                {
-                    if (x > 0)
-                        text.Append(' ');
-                    text.Append(board.isEmpty[x, y] ? "x" : board.value[x, y] + (board.isHided[x, y] ? "h" : ""));
-                }
-                text.Append('\n');
-            }
-            text.Append('\n');
-        }
-        File.WriteAllText(path, text.ToString());
-    }
+    public static void Write(string path, IEnumerable<(string name, PathBoard board, int? count)> boards) =>
+        File.WriteAllText(path, BoardSetText.Of(boards));
 
     private static PathBoard Parse(List<string> rows)
     {

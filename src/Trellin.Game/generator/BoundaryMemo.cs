@@ -8,10 +8,18 @@ namespace Trellin.Game.Generator;
 /// (0 or 1) each had. Different walks often fill the same cells in another order and leave the same board behind;
 /// its search is then looked up instead of repeated. The free cells and finished stretches fix how many numbers the
 /// walked stretch has left, so the head is all a position needs. A fixed table, two slots per hash, overwritten when
-/// full, cleared per count by a stamp.
+/// full, cleared per count by a stamp. The table takes 1.2 MB, so every thread keeps one for all the counts it makes:
+/// a count starts it afresh and none runs inside another, and the level tool's thousands of counters then allocate
+/// (and the collector clears) none.
 /// </summary>
 internal sealed class BoundaryMemo
 {
+    [ThreadStatic]
+    private static BoundaryMemo? ofThread;
+
+    /// <summary>The memo of the calling thread.</summary>
+    public static BoundaryMemo OfThisThread() => ofThread ??= new BoundaryMemo();
+
     private const int Size = 1 << 14;
     private const int Words = 8;
 

@@ -23,8 +23,9 @@ namespace Trellin.Game.Generator;
 /// or a part with more or fewer free cells than its stretches have numbers.</item>
 /// </list>
 /// On boards of up to 256 cells (16 x 16) all of this works on bit masks (<see cref="CellMask"/>); larger boards keep
-/// only the tests that need none. The neighbour and distance tables are built once per board shape and every buffer
-/// is reused, so a count allocates nothing.
+/// only the tests that need none. The neighbour tables are built once per board shape, the distances once per board
+/// size for all counters, and every buffer is reused, so a count allocates nothing once its buffers have grown to what
+/// the board needs.
 /// </summary>
 public sealed class FastSolutionCounter : ISolutionCounter
 {
@@ -42,6 +43,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int cellCount;
     private int[] neighbours = [];
     private int[] neighbourCount = [];
+
+    /// <summary>Per cell, its eight neighbours in ring order, off-board ones as the cell past the board.</summary>
+    private int[] ringCells = [];
     private byte[] distance = [];
 
     private int maxValue;
@@ -81,14 +85,16 @@ public sealed class FastSolutionCounter : ISolutionCounter
     // where the board's own numbers put it.
     private bool onKnown;
 
-    private readonly BoundaryMemo memo;
+    private BoundaryMemo memo = BoundaryMemo.OfThisThread();
+    private ProbeRecord probes = ProbeRecord.OfThisThread();
 
     // Parts of the board counted apart: each split takes one segment of the buffer for the part of every cell and
     // every stretch, and a split inside a part takes the next one.
-    private readonly BoardMasks masks = new();
-    private readonly StretchGroups groups;
-    private readonly NumberReach reach;
-    private readonly NearbyWays nearby = new();
+    private CounterBuffers? buffers;
+    private BoardMasks masks = null!;
+    private StretchGroups groups = null!;
+    private NumberReach reach = null!;
+    private NearbyWays nearby = null!;
     private int[] startCell = [];
     private int[] endCell = [];
     private int[] hiddenCount = [];
@@ -112,9 +118,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>Per stretch, the cells it could reach when its last probe ran out of steps; 0 when it did not.</summary>
     private int[] ranOutAt = [];
 
-    // Probe results per depth (finished stretches) and, per stretch, which stretches share a reachable cell with it.
-    // A stretch whose walks the last finished stretch left alone keeps the result it had one depth up.
+    // Probe results per depth (finished stretches), with the cells the stretch could reach when probed, and, per
+    // stretch, which stretches share a reachable cell with it. A stretch whose walks the last finished stretch left
+    // alone keeps the result it had one depth up; so does one that reaches the same cells as it did there, which the
+    // next way of the stretch before it often leaves (the deeper tests of the last way forgot that).
     private int[] probeCache = [];
+    private CellMask[] probedOn = [];
     private CellMask[] overlap = [];
     private CellMask[] reachedBy = [];
     private const int NotProbed = -1;
@@ -125,31 +134,27 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private int checkLeft;
     private int checkEnd;
 
-    public FastSolutionCounter(PathBoard board)
-        : this(board, new BoundaryMemo())
-    {
-    }
-
-    /// <summary>
-    /// A counter that keeps its record of searched boards in <paramref name="memo"/>, which a maker of many boards
-    /// on one thread shares among their counters: the record is cleared per count, and its table is large.
-    /// </summary>
-    internal FastSolutionCounter(PathBoard board, BoundaryMemo memo)
-    {
-        this.board = board;
-        this.memo = memo;
-        groups = new StretchGroups(masks);
-        reach = new NumberReach(masks);
-    }
+    public FastSolutionCounter(PathBoard board) => this.board = board;
 
     public int Count()
     {
-        if (shapeVersion != board.shapeVersion || cellCount == 0)
-            BuildShape();
+        var ofThread = CounterBuffers.For(board.width, board.height);
+        if (ofThread != buffers || ofThread.owner != this || shapeVersion != board.shapeVersion)
+            BuildShape(ofThread);
         answers = 0;
         if (!ReadBoard() || !Prepare())
             return 0;
+        // Buffers sized by the stretches grow by doubling to the most a board of this shape has needed, so a counter
+        // that counts many boards (a dig) allocates them a few times, and one made for a single count allocates little.
+        var depths = (stretchCount + 1) * stretchCount;
+        if (probeCache.Length < depths)
+            probeCache = buffers!.probeCache = new int[Math.Max(depths, 2 * probeCache.Length)];
+        if (splits && probedOn.Length < depths)
+            probedOn = buffers!.probedOn = new CellMask[Math.Max(depths, 2 * probedOn.Length)];
+        memo = BoundaryMemo.OfThisThread();
         memo.Start(free, cellCount, stretchCount);
+        probes = ProbeRecord.OfThisThread();
+        probes.Start();
         reach.Start(stretchCount);
         partTop = 0;
         limit = 2;
@@ -176,54 +181,61 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
-    private void BuildShape()
+    private void BuildShape(CounterBuffers into)
     {
+        buffers = into;
+        into.owner = this;
         shapeVersion = board.shapeVersion;
         int w = board.width, h = board.height;
         cellCount = w * h;
-        masks.Bind(w, h);
-        groups.Bind(w, h);
-        reach.Bind(cellCount);
+        masks = into.masks;
+        groups = into.groups;
+        reach = into.reach;
+        nearby = into.nearby;
         splits = masks.fits;
-        neighbours = new int[cellCount * Directions.dirNum];
-        neighbourCount = new int[cellCount];
-        distance = new byte[cellCount * cellCount];
-        numberAt = new int[cellCount];
-        free = new bool[cellCount];
-        cover = new int[cellCount];
-        cellOf = new int[cellCount + 2];
-        hiddenNumber = new bool[cellCount + 2];
-        startsStretch = new int[cellCount + 2];
-        endsStretch = new int[cellCount + 2];
-        stretchFrom = new int[cellCount + 1];
-        stretchTo = new int[cellCount + 1];
-        stretchState = new byte[cellCount + 1];
-        order = new int[cellCount + 1];
-        reachStart = new int[cellCount + 2];
-        reachCells = new int[cellCount * (cellCount + 1)];
-        probeCache = new int[(cellCount + 1) * (cellCount + 1)];
-        overlap = new CellMask[cellCount + 1];
-        ranOutAt = new int[cellCount + 1];
-        cellBit = new CellMask[cellCount];
-        neighbourMask = new CellMask[cellCount];
-        reachMask = new CellMask[cellCount + 1];
-        ports = new int[cellCount];
-        reachedBy = new CellMask[cellCount];
-        startCell = new int[cellCount + 1];
-        endCell = new int[cellCount + 1];
-        hiddenCount = new int[cellCount + 1];
-        partBuffer = new int[(cellCount + 2) * (2 * cellCount + 2)];
+        distance = KingDistances.For(w, h);
+        cellBit = CellMask.Bits;
+        neighbours = into.neighbours;
+        neighbourCount = into.neighbourCount;
+        ringCells = into.ringCells;
+        numberAt = into.numberAt;
+        free = into.free;
+        cover = into.cover;
+        cellOf = into.cellOf;
+        hiddenNumber = into.hiddenNumber;
+        startsStretch = into.startsStretch;
+        endsStretch = into.endsStretch;
+        stretchFrom = into.stretchFrom;
+        stretchTo = into.stretchTo;
+        stretchState = into.stretchState;
+        order = into.order;
+        reachStart = into.reachStart;
+        overlap = into.overlap;
+        ranOutAt = into.ranOutAt;
+        neighbourMask = into.neighbourMask;
+        reachMask = into.reachMask;
+        ports = into.ports;
+        reachedBy = into.reachedBy;
+        startCell = into.startCell;
+        endCell = into.endCell;
+        hiddenCount = into.hiddenCount;
+        reachCells = into.reachCells;
+        partBuffer = into.partBuffer;
+        probeCache = into.probeCache;
+        probedOn = into.probedOn;
+        Array.Clear(neighbourCount);
+        Array.Clear(neighbourMask);
 
-        for (var c = 0; c < cellCount && splits; c++)
-            cellBit[c] = CellMask.Bit(c);
         for (var x = 0; x < w; x++)
         {
             for (var y = 0; y < h; y++)
             {
                 var i = x * h + y;
-                for (var x2 = 0; x2 < w; x2++)
-                    for (var y2 = 0; y2 < h; y2++)
-                        distance[i * cellCount + x2 * h + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
+                for (var d = 0; d < Directions.dirNum; d++)
+                {
+                    int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
+                    ringCells[i * Directions.dirNum + d] = board.IsInside(nx, ny) ? nx * h + ny : cellCount;
+                }
                 if (board.isEmpty[x, y])
                     continue;
                 for (var d = 0; d < Directions.dirNum; d++)
@@ -319,6 +331,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
             {
                 if (free[c] && Dist(from, c) + DistToEnd(c, g) <= span)
                 {
+                    if (filled == reachCells.Length)
+                        reachCells = buffers!.reachCells = Grown(reachCells, 2 * filled);
                     reachCells[filled++] = c;
                     cover[c]++;
                 }
@@ -370,8 +384,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>
     /// Picks the next stretch to fill: every waiting stretch is probed for its ways through; one with none ends the
     /// branch, one with one or two ways is taken at once, otherwise the one with the fewest ways, preferring a stretch
-    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed; a
-    /// value too high only costs time, since the walk itself tries every way.
+    /// next to the one just finished. A probed value stays valid, if too high, wherever nothing near it changed, and
+    /// one found elsewhere in the search for the same stretch on the same cells steers as well (<see cref="ProbeRecord"/>);
+    /// a value too high only costs time, since the walk itself tries every way.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StartStretch(int finished, int last)
@@ -418,6 +433,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
         var cellBase = partTop;
         var stretchBase = cellBase + cellCount;
         partTop = stretchBase + stretchCount;
+        // Parts inside parts take the next segments; what is read after the search below goes through the field.
+        if (partBuffer.Length < partTop)
+            partBuffer = buffers!.partBuffer = Grown(partBuffer, 2 * partTop);
         var cellPart = partBuffer.AsSpan(cellBase, cellCount);
         var stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
         var parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
@@ -521,12 +539,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
             if (stretchState[g] != Waiting)
                 continue;
             // On masks the reach test tells exactly which stretches lost a walk; without, the reach lists bound it.
-            var unchanged = last >= 0 && (splits ? reach.Kept(g) : !Overlap(g, last));
+            var unchanged = last >= 0
+                && (splits ? reach.Kept(g) || reach.Cells(g) == probedOn[row - stretchCount + g] : !Overlap(g, last));
             var ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
                 : StillTooMany(g) ? ProbeCap
-                : ProbeAndNote(g);
+                : ProbeOrRecall(g);
             probeCache[row + g] = ways;
+            if (splits)
+                probedOn[row + g] = reach.Cells(g);
             if (ways == 0)
                 return;
             var near = last >= 0 && Overlap(g, last);
@@ -550,6 +571,25 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// are gone: until then it would most likely run out again, and it costs the most of all probes.
     /// </summary>
     private bool StillTooMany(int g) => splits && ranOutAt[g] > 0 && reach.CellCount(g) * 4 > ranOutAt[g] * 3;
+
+    /// <summary>
+    /// A probe of the stretch, or the ways a probe found with the same cells in its reach elsewhere in the search. Only
+    /// a result of no way at all ends a branch, so that one is always probed on the board as it stands.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int ProbeOrRecall(int g)
+    {
+        if (!splits)
+            return ProbeAndNote(g);
+        var reachable = reach.Cells(g) & memo.freeCells;
+        var ways = probes.Find(g, reachable);
+        if (ways > 0)
+            return ways;
+        ways = ProbeAndNote(g);
+        if (ways > 0)
+            probes.Store(g, reachable, ways);
+        return ways;
+    }
 
     private int ProbeAndNote(int g)
     {
@@ -695,11 +735,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
             var freeCells = memo.freeCells;
             if (!OnlyCellsFitMasks(g, q, k, freeCells))
                 return false;
+            // Only cells next to p, q or a closing cell just reached lost a usable neighbour (p, or q once no number is
+            // left to come after it) or a free one (q): every other cell fits as it did after the last step.
             var usable = freeCells | portsOpen;
+            var waitingEnd = CellMask.Empty;
             if (checkLeft > 0)
-                usable |= endCell == NoCell ? cellBit[q] : cellBit[q] | cellBit[endCell];
-            if (!NeighboursFitMasks(p, freeCells, usable) || !NeighboursFitMasks(q, freeCells, usable)
-                || (checkLeft == 0 && endCell != NoCell && !NeighboursFitMasks(endCell, freeCells, usable)))
+            {
+                waitingEnd = endCell == NoCell ? CellMask.Empty : cellBit[endCell];
+                usable |= cellBit[q] | waitingEnd;
+            }
+            if (!FreeNeighboursFit(p, freeCells, usable) || !ShownNeighboursFit(q, freeCells, portsOpen | waitingEnd)
+                || (checkLeft == 0 && (!FreeNeighboursFit(q, freeCells, usable)
+                    || (endCell != NoCell && !FreeNeighboursFit(endCell, freeCells, usable)))))
                 return false;
         }
         else if (!OnlyCellsFit(g, q, k) || !NeighboursFit(p) || !NeighboursFit(q)
@@ -707,7 +754,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         {
             return false;
         }
-        return !RingCut.MayCut(free, q, board.width, board.height) || CellsShareOut();
+        if (!RingCut.MayCut(free, ringCells.AsSpan(q * Directions.dirNum, Directions.dirNum)))
+            return true;
+        var around = splits ? PiecesAround(q) : Unknown;
+        return around == Meets || (around == Unknown && CellsShareOut());
     }
 
     /// <summary>Whether every number of the waiting stretches still has cells to stand on (<see cref="NumberReach"/>).</summary>
@@ -753,26 +803,31 @@ public sealed class FastSolutionCounter : ISolutionCounter
         return true;
     }
 
-    /// <summary>
-    /// <see cref="NeighboursFit"/> on masks: a free neighbour needs enough <paramref name="usable"/> neighbours, a shown
-    /// one enough free neighbours for the hidden numbers still to come beside it.
-    /// </summary>
+    /// <summary>On masks: every free neighbour of <paramref name="cell"/> needs enough <paramref name="usable"/> neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NeighboursFitMasks(int cell, CellMask freeCells, CellMask usable)
+    private bool FreeNeighboursFit(int cell, CellMask freeCells, CellMask usable)
     {
         var need = hiddenNumber[maxValue] ? 1 : 2;
-        var baseIndex = cell * Directions.dirNum;
-        for (var j = 0; j < neighbourCount[cell]; j++)
+        for (var rest = neighbourMask[cell] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
         {
-            var r = neighbours[baseIndex + j];
-            if (free[r])
-            {
-                if ((neighbourMask[r] & usable).PopCount < need)
-                    return false;
-                continue;
-            }
+            if ((neighbourMask[rest.Lowest] & usable).PopCount < need)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// On masks: every shown neighbour of <paramref name="cell"/> that waits for hidden numbers beside it (one of
+    /// <paramref name="waiting"/>) needs a free neighbour for each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ShownNeighboursFit(int cell, CellMask freeCells, CellMask waiting)
+    {
+        for (var rest = neighbourMask[cell] & waiting; !rest.IsEmpty; rest = rest.WithoutLowest)
+        {
+            var r = rest.Lowest;
             var open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
-            if (open > 0 && (neighbourMask[r] & freeCells).PopCount < open)
+            if ((neighbourMask[r] & freeCells).PopCount < open)
                 return false;
         }
         return true;
@@ -841,6 +896,92 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (ends >= 0 && (stretchState[ends] == Waiting || (stretchState[ends] == Walking && checkLeft > 0)))
             ports++;
         return ports;
+    }
+
+    /// <summary>
+    /// Steps the pieces round the cell just taken grow in <see cref="PiecesAround"/>: measured, 8 to 30 cost about the
+    /// same on the slowest boards met generating the packs.
+    /// </summary>
+    private const int AroundSteps = 8;
+
+    // What the pieces of free cells round the cell just taken tell: they meet again, one closed off is hopeless, or the
+    // whole cut test must tell.
+    private const int Meets = 0;
+    private const int Hopeless = 1;
+    private const int Unknown = 2;
+
+    /// <summary>
+    /// Grows the free neighbours of the cell just taken a ring at a time, as pieces that join where they meet. When
+    /// all meet, the cell cut nothing off and the cells share out as they did before. A piece that stops growing is
+    /// cut off whole, and is hopeless when the stretches that can enter it have fewer numbers than it has cells: that
+    /// answers most cuts that fail, before the whole test floods every group of the board.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int PiecesAround(int q)
+    {
+        var freeCells = memo.freeCells;
+        Span<CellMask> pieces = stackalloc CellMask[Directions.dirNum];
+        Span<bool> closed = stackalloc bool[Directions.dirNum];
+        var count = 0;
+        for (var rest = neighbourMask[q] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
+        {
+            closed[count] = false;
+            pieces[count++] = cellBit[rest.Lowest];
+        }
+        for (var step = 0; step < AroundSteps; step++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (closed[i])
+                    continue;
+                var grown = masks.Grow(pieces[i]) & freeCells;
+                if (grown == pieces[i])
+                {
+                    closed[i] = true;
+                    if (!PieceFills(grown))
+                        return Hopeless;
+                }
+                pieces[i] = grown;
+            }
+            for (var i = 0; i < count; i++)
+            {
+                for (var j = count - 1; j > i; j--)
+                {
+                    if ((pieces[i] & pieces[j]).IsEmpty)
+                        continue;
+                    pieces[i] |= pieces[j];
+                    closed[i] |= closed[j];
+                    count--;
+                    pieces[j] = pieces[count];
+                    closed[j] = closed[count];
+                }
+            }
+            if (count == 1)
+                return Meets;
+        }
+        return Unknown;
+    }
+
+    /// <summary>
+    /// Whether the stretches that can enter a piece cut off whole (its rim holds both their ends, or the walk's head
+    /// and end) have numbers enough for its cells: each fills one group, so no fewer may do.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool PieceFills(CellMask piece)
+    {
+        var rim = masks.Grow(piece);
+        var walkHere = checkLeft > 0 && rim.Has(checkHead) && (checkEnd == NoCell || rim.Has(checkEnd));
+        // The ends of waiting stretches are the shown cells with open ports.
+        if (!walkHere && (rim & portsOpen).IsEmpty)
+            return false;
+        var size = piece.PopCount;
+        var numbers = walkHere ? checkLeft : 0;
+        for (var g = 0; g < stretchCount && numbers < size; g++)
+        {
+            if (stretchState[g] == Waiting && rim.Has(startCell[g]) && (endCell[g] == NoCell || rim.Has(endCell[g])))
+                numbers += hiddenCount[g];
+        }
+        return numbers >= size;
     }
 
     /// <summary>
@@ -928,4 +1069,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Dist(int a, int b) => distance[a * cellCount + b];
+
+    /// <summary>A longer copy of a buffer, for the counter and its thread's buffers alike.</summary>
+    private static int[] Grown(int[] buffer, int length)
+    {
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
 }

@@ -16,8 +16,6 @@ public sealed class GradedLevelMaker
 
     private readonly HumanSolver solver = new();
 
-    /// <summary>One record of searched boards for the counters of every candidate: each would allocate a large table.</summary>
-    private readonly BoundaryMemo memo = new();
     private readonly Func<IGameRandom, PathBoard> shape;
 
     /// <param name="shape">draws an empty board of the level's shape</param>
@@ -44,7 +42,7 @@ public sealed class GradedLevelMaker
             cancel.ThrowIfCancellationRequested();
             candidates++;
             var random = randomOf(c);
-            var board = new LevelMaker(random, shape, b => new FastSolutionCounter(b, memo)).Make();
+            var board = new LevelMaker(random, shape).Make();
             var graded = Ease(board, solver.Grade(board), wanted, random, cancel);
             if (graded.grade == wanted)
             {

@@ -54,6 +54,9 @@ internal sealed class NumberReach
     /// <summary>How many cells the numbers of stretch <paramref name="g"/> could stand on at the last test that passed.</summary>
     public int CellCount(int g) => stretchCells[g].PopCount;
 
+    /// <summary>The cells the numbers of stretch <paramref name="g"/> could stand on at the last test that passed.</summary>
+    public CellMask Cells(int g) => stretchCells[g];
+
     /// <summary>Forgets every stretch's cells, for a new count.</summary>
     public void Start(int stretchCount) => Array.Clear(known, 0, stretchCount);
 

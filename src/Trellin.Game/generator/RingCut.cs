@@ -11,18 +11,18 @@ internal static class RingCut
 {
     private static readonly bool[] Cuts = BuildTable();
 
+    /// <param name="free">Which cells are free, with a cell that never is for the neighbours off the board.</param>
+    /// <param name="ring">The eight neighbours of the cell taken, in ring order.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool MayCut(bool[] free, int q, int width, int height)
+    public static bool MayCut(bool[] free, ReadOnlySpan<int> ring)
     {
-        int qx = q / height, qy = q % height;
-        var ring = 0;
+        var bits = 0;
         for (var d = 0; d < Directions.dirNum; d++)
         {
-            int x = qx + Directions.dirX[d], y = qy + Directions.dirY[d];
-            if (x >= 0 && y >= 0 && x < width && y < height && free[x * height + y])
-                ring |= 1 << d;
+            if (free[ring[d]])
+                bits |= 1 << d;
         }
-        return Cuts[ring];
+        return Cuts[bits];
     }
 
     private static bool[] BuildTable()

@@ -25,13 +25,18 @@ public sealed class CandidatePicker(int maxCandidates)
         SolverReport? bestReport = null;
         int counts = 0, tried = 0;
         double worst = 0;
+        PathBoard? worstBoard = null;
         for (var candidate = 0; candidate < maxCandidates; candidate++)
         {
             var level = LevelGenerator.Generate(slot.band.pack, slot.index, seed, candidate);
             var report = solver.Grade(level.board);
             tried++;
             counts += level.counts;
-            worst = Math.Max(worst, level.worstCountMs);
+            if (level.worstCountMs > worst || worstBoard is null)
+            {
+                worst = level.worstCountMs;
+                worstBoard = level.worstCountBoard;
+            }
             if (bestReport is null || Distance(report.grade, slot.target, ramp).CompareTo(Distance(bestReport.grade, slot.target, ramp)) < 0)
             {
                 best = level;
@@ -40,7 +45,7 @@ public sealed class CandidatePicker(int maxCandidates)
             if (report.grade == slot.target)
                 break;
         }
-        return new ChosenLevel(slot, best!, bestReport!, tried, counts, worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return new ChosenLevel(slot, best!, bestReport!, tried, counts, worst, worstBoard, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>How far a grade is from the target: first whether the ramp allows it, then how many grades away.</summary>

@@ -2,7 +2,10 @@ using Trellin.Game.Generator;
 
 namespace Trellin.LevelTool.Generation;
 
-/// <summary>A generated level and what it took: walks, failed digs, new shapes, counts, slow counts and the slowest count.</summary>
+/// <summary>
+/// A generated level and what it took: walks, failed digs, new shapes, counts, slow counts, and the slowest count with
+/// the board it was made on.
+/// </summary>
 public sealed record GeneratedLevel(
     string levelName,
     PathBoard board,
@@ -12,4 +15,5 @@ public sealed record GeneratedLevel(
     int counts,
     int slowCounts,
     double worstCountMs,
+    PathBoard? worstCountBoard,
     double elapsedMs);

@@ -30,8 +30,9 @@ public static class LevelGenerator
             return counter;
         });
         var made = maker.Make();
+        var slowest = counters.MaxBy(c => c.worstMs)!;
         return new GeneratedLevel(levelName, made, maker.walks, maker.digFails, maker.shapes,
-            counters.Sum(c => c.counts), counters.Sum(c => c.slowCounts), counters.Max(c => c.worstMs),
+            counters.Sum(c => c.counts), counters.Sum(c => c.slowCounts), slowest.worstMs, slowest.worstBoard,
             Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 }

@@ -3,16 +3,24 @@ using Trellin.Game.Generator;
 
 namespace Trellin.LevelTool.Generation;
 
-/// <summary>Counts with the fast counter and keeps the number of counts and the slowest one.</summary>
+/// <summary>Counts with the fast counter and keeps the number of counts, the slowest one and the board it was on.</summary>
 public sealed class TimingCounter : ISolutionCounter
 {
+    private readonly PathBoard board;
     private readonly FastSolutionCounter counter;
 
-    public TimingCounter(PathBoard board) => counter = new FastSolutionCounter(board);
+    public TimingCounter(PathBoard board)
+    {
+        this.board = board;
+        counter = new FastSolutionCounter(board);
+    }
 
     public int counts { get; private set; }
 
     public double worstMs { get; private set; }
+
+    /// <summary>The board as the slowest count found it, to measure that count again; null before the first count.</summary>
+    public PathBoard? worstBoard { get; private set; }
 
     public double totalMs { get; private set; }
 
@@ -28,7 +36,11 @@ public sealed class TimingCounter : ISolutionCounter
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         counts++;
         totalMs += ms;
-        worstMs = Math.Max(worstMs, ms);
+        if (ms > worstMs || worstBoard is null)
+        {
+            worstMs = ms;
+            worstBoard = board.Clone();
+        }
         if (ms > SlowMs)
             slowCounts++;
         return result;

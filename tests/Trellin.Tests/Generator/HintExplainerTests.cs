@@ -1,4 +1,5 @@
 using Trellin.Game.Generator;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trellin.Game.Generator;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 

@@ -31,6 +31,33 @@ public class LevelToolTests
     }
 
     [Fact]
+    public void SlowBoardsAreTheBoardsAsTheirCountsFoundThem()
+    {
+        var dir = Directory.CreateTempSubdirectory("trellin-levels").FullName;
+        var slow = Path.Combine(dir, "slow.txt");
+        var run = new ToolRun();
+
+        var code = run.Invoke("generate", "--pack", "EASYPACK", "--from", "11", "--to", "12", "--seed", "77", "--jobs", "2", "--out", dir,
+            "--slow-boards", slow);
+
+        Assert.True(code == 0, run.Console);
+        Assert.Contains("Slowest counts", run.Console);
+        var blocks = File.ReadAllText(slow).Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
+        // One board per level of the band of 4 x 4 levels (11 to 50), the slowest ten.
+        Assert.Equal(10, blocks.Length);
+        foreach (var block in blocks)
+        {
+            var lines = block.Split('\n');
+            Assert.Matches("^# met generating EASYPACK[0-9]+, [0-9.]+ ms$", lines[0]);
+            var board = Boards.Parse(lines[1..]);
+            Assert.Equal((4, 4), (board.width, board.height));
+            // A board met while digging: shown numbers a dig left, so the exact counters agree on it.
+            Assert.Equal(new Trellin.Game.Generator.LiteralSolver(board, new Trellin.Game.Platform.MemoryLog()).Solve(),
+                new Trellin.Game.Generator.FastSolutionCounter(board).Count());
+        }
+    }
+
+    [Fact]
     public void DailyWritesTheDaysLevelAndRefusesWhatIsNoDay()
     {
         var dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;

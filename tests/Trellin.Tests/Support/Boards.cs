@@ -1,7 +1,7 @@
 using System.Globalization;
 using Trellin.Game.Generator;
 
-namespace Trellin.Tests.Generator;
+namespace Trellin.Tests.Support;
 
 internal static class Boards
 {
