@@ -73,6 +73,9 @@ public sealed class ThemeManager : Component
 
     private void SetWelcomeScene()
     {
+        // The welcome screen reads the player's stored theme before it colours itself, so the first screen after a
+        // start shows it whatever the host set up before (the welcome script reads it again after its first frame).
+        themeIndex = StoredTheme();
         var t = themeIndex;
         mainCamera = Engine.MainCamera;
         if (mainCamera != null) mainCamera.backgroundColor = backgroundColor[t];

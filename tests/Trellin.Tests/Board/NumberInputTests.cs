@@ -113,7 +113,9 @@ public sealed class NumberInputTests
         Assert.True(two.isHinted);
         Assert.Equal(ThemeManager.presetTextColor[1], two.text!.color);
         Assert.Same(game.TileAt(0, 0), two.linkedTiles[4]);
+        // A second tap, which erases an entered number, leaves a hinted one.
         game.TapTile(0, 1);
+        Assert.Equal((2, false), (two.inputNum, two.isHided));
         game.Host.PressKey(Key.Backspace);
         game.TapKeys("7");
         Assert.Equal((2, false), (two.inputNum, two.isHided));

@@ -108,6 +108,32 @@ public sealed class PlayMovesTests
     }
 
     [Fact]
+    public void TheBarsUndoAndRedoButtonsStepTheMovesAndDimWhenNothingIsLeft()
+    {
+        using var game = WithHud();
+        game.Open(game.AddFixtureLevel("Snake3"), HudScene);
+        var hud = MainUIManager.instance!;
+        bool Lit(Image image) => image.color.a == 255;
+        void Press(string button)
+        {
+            game.Host.Tap(game.Host.Engine.AllLiveObjects().First(o => o.name == button));
+            game.Host.StepFrame();
+        }
+        Assert.False(Lit(hud.undoImage!));
+        Assert.False(Lit(hud.redoImage!));
+
+        game.Enter(0, 1, 2);
+        game.Host.StepFrame();
+        Assert.Equal((true, false), (Lit(hud.undoImage!), Lit(hud.redoImage!)));
+        Press("UndoButton");
+        Assert.Equal(". . . .", Shown(game));
+        Assert.Equal((false, true), (Lit(hud.undoImage!), Lit(hud.redoImage!)));
+        Press("RedoButton");
+        Assert.Equal("2 . . .", Shown(game));
+        Assert.Equal((true, false), (Lit(hud.undoImage!), Lit(hud.redoImage!)));
+    }
+
+    [Fact]
     public void AFullButWrongBoardSaysSoAndMarksOnlyTheClashingEntries()
     {
         using var game = WithHud();

@@ -6,15 +6,17 @@ using Trellin.Tests.Support;
 namespace Trellin.Tests.Desktop;
 
 /// <summary>
-/// Plays a level in the real window, closes it as a window manager does and opens it again: nothing typed is
-/// lost. Runs on a virtual display of its own; without the X libraries the test says it was skipped.
+/// Plays a level in the real window, closes it as a window manager does (or by Ctrl+Q) and opens it again: nothing
+/// typed is lost. Runs on a virtual display of its own; without the X libraries the test says it was skipped.
 /// </summary>
 public sealed class CloseWindowTests
 {
     private const string Level = "EASYPACK12";
 
-    [SkippableFact]
-    public void ClosingTheWindowSavesTheLevelAndItReopensToTheSameBoard()
+    [SkippableTheory]
+    [InlineData("window manager")]
+    [InlineData("Ctrl+Q")]
+    public void ClosingTheWindowSavesTheLevelAndItReopensToTheSameBoard(string closedBy)
     {
         using var display = TestDisplay.Start();
         using var x = X11Client.Open(display.Name);
@@ -36,7 +38,8 @@ public sealed class CloseWindowTests
             WaitFor(() => Cells(progress) is { } c && c[cursor] == "1" ? 1UL : 0, game);
             // Saved at most once a second: the second digit is on disk only if closing the window saves it.
             x.PressKey(window, "5");
-            x.RequestClose(window);
+            if (closedBy == "Ctrl+Q") x.PressChord(window, "Control_L", "q");
+            else x.RequestClose(window);
             Assert.True(game.WaitForExit(30_000), "the game did not end after the close request");
             Assert.Equal(0, game.ExitCode);
         }

@@ -69,6 +69,19 @@ internal sealed partial class X11Client : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Presses a key with a modifier held (say "Control_L" and "q"), both held for a few frames.</summary>
+    public void PressChord(ulong window, string modifier, string keysym)
+    {
+        XSetInputFocus(display, window, 1, 0);
+        var held = XKeysymToKeycode(display, XStringToKeysym(modifier));
+        XTestFakeKeyEvent(display, held, 1, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+        PressKey(window, keysym);
+        XTestFakeKeyEvent(display, held, 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Asks the window to close, as a window manager does.</summary>
     public void RequestClose(ulong window)
     {

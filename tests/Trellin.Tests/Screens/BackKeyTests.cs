@@ -82,6 +82,10 @@ public sealed class BackKeyTests : IDisposable
                 OpenLevel("EASYPACK", 12);
                 MainUIManager.instance!.ShowWatchAdPanel();
                 return (MainUIManager.instance.watchAdPanel!, "Play4");
+            case "restart question":
+                OpenLevel("EASYPACK", 12);
+                MainUIManager.instance!.Restart();
+                return (MainUIManager.instance.restartPanel!, "Play4");
             case "finish panel":
                 OpenLevel("EASYPACK", 12);
                 MainUIManager.instance!.ShowLevelFinishPanel();
@@ -104,6 +108,7 @@ public sealed class BackKeyTests : IDisposable
     [InlineData("share panel")]
     [InlineData("tutorial")]
     [InlineData("watch-ad panel")]
+    [InlineData("restart question")]
     [InlineData("finish panel")]
     [InlineData("pack-complete panel")]
     public void The_back_key_closes_what_covers_the_screen_and_the_screen_stays(string what)

@@ -15,13 +15,15 @@ public sealed class ThemeTests : IDisposable
     private Color Background => game.Engine.MainCamera!.backgroundColor;
 
     [Fact]
-    public void After_a_fresh_install_the_first_welcome_scene_is_white_and_every_later_scene_black()
+    public void After_a_fresh_install_every_scene_is_dark_from_the_first_welcome_screen_on()
     {
+        // The host left the theme as the game starts it; the welcome screen still opens in the stored (default) one.
+        Assert.Equal(1, ThemeManager.themeIndex);
         game.Start(0);
-        Assert.Equal(new Color(230, 230, 230), Background);
+        Assert.Equal(new Color(53, 55, 67), Background);
         game.Host.StepFrame();
         Assert.Equal(2, ThemeManager.themeIndex);
-        Assert.Equal(new Color(230, 230, 230), Background);
+        Assert.Equal(new Color(53, 55, 67), Background);
 
         foreach (var scene in new[] { 1, 11, 3, 0 })
         {
