@@ -111,7 +111,7 @@ public sealed class EndlessScreenTests : IDisposable
         game.Tap("MorePuzzlesButton");
         Assert.Equal("Best time 01.35", Label("EndlessBest"));
         game.Tap("EndlessPlay");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play6", 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play6", TimeSpan.FromMinutes(1)));
 
         game.Engine.SceneManager.LoadScene(1);
         game.Host.StepFrame();

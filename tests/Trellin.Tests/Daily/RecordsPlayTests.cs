@@ -55,10 +55,10 @@ public sealed class RecordsPlayTests : IDisposable
     {
         DailyRecords.Finished(Today.AddDays(-1), Today.AddDays(-1));
         game.Start(0);
-        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Today), 100_000));
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Today), TimeSpan.FromMinutes(1)));
         Assert.Equal("1", Label("DailyStreakDays"));
         game.Tap("DailyButton");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), TimeSpan.FromMinutes(1)));
         game.Host.RunSeconds(3);
         PlayOutByTaps();
 
@@ -113,7 +113,7 @@ public sealed class RecordsPlayTests : IDisposable
         Assert.NotNull(best);
 
         game.Tap("FinishNext");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play5" && !GlobalGameDate.levelFinished, 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play5" && !GlobalGameDate.levelFinished, TimeSpan.FromMinutes(1)));
         Assert.NotEqual(firstLevel, File.ReadAllText(MadeLevels.FileOf(choice.LevelName)));
         Assert.Equal(choice.LevelName, GlobalGameDate.levelName);
         Assert.Equal(0, game.Context.Preferences.GetInt("levelFinished" + choice.LevelName));
