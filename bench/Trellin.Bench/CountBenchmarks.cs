@@ -36,7 +36,7 @@ public class CountBenchmarks
     [Benchmark]
     public int AllBoards()
     {
-        int sum = 0;
+        var sum = 0;
         foreach (var counter in all)
             sum += counter.Count();
         return sum;

@@ -21,7 +21,7 @@ internal static class DigBoards
     public static List<PathBoard> Record(int size, int digs)
     {
         var boards = new List<PathBoard>();
-        for (int seed = 1; seed <= digs; seed++)
+        for (var seed = 1; seed <= digs; seed++)
         {
             var random = new SeededRandom(seed * 1000 + size);
             var board = new PathBoard(size, size);
@@ -43,7 +43,7 @@ internal static class DigBoards
         {
             var counter = new FastSolutionCounter(board);
             counter.Count();
-            long start = Stopwatch.GetTimestamp();
+            var start = Stopwatch.GetTimestamp();
             counter.Count();
             timed.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, board));
         }

@@ -22,7 +22,7 @@ public class GradeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string folder = Path.Combine(AppContext.BaseDirectory, "Data", "Resources");
+        var folder = Path.Combine(AppContext.BaseDirectory, "Data", "Resources");
         var boards = Directory.GetFiles(folder, "*PACK*.xml")
             .Select(file => LevelFile.Read(File.ReadAllText(file)).level)
             .Where(level => level is { width: 10, height: 10 })
@@ -42,7 +42,7 @@ public class GradeBenchmarks
 
     private double Time(PathBoard board)
     {
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         solver.Grade(board);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -60,7 +60,7 @@ public class GradeBenchmarks
     [Benchmark]
     public int AllLevels()
     {
-        int sum = 0;
+        var sum = 0;
         foreach (var board in levels)
             sum += (int)solver.Grade(board).grade;
         return sum;

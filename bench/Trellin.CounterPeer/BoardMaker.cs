@@ -16,7 +16,7 @@ internal static class BoardMaker
         {
             var board = holes ? BoardShapes.WithHoles(size, random) : new PathBoard(size, size);
             var walker = new PathGenerator(board, random, new MemoryLog());
-            for (int tries = 0; tries < 500; tries++)
+            for (var tries = 0; tries < 500; tries++)
             {
                 if (!walker.SetMapNum())
                     continue;
@@ -31,7 +31,7 @@ internal static class BoardMaker
     {
         var cells = Tiles(board).Where(c => board.value[c.xPos, c.yPos] != 1).ToList();
         Shuffle(cells, random);
-        int shown = (int)Math.Round(share * (cells.Count + 1)) - 1;
+        var shown = (int)Math.Round(share * (cells.Count + 1)) - 1;
         foreach (var c in cells)
             board.isHided[c.xPos, c.yPos] = true;
         foreach (var c in cells.Take(shown))
@@ -78,17 +78,17 @@ internal static class BoardMaker
 
     private static IEnumerable<Cell> Tiles(PathBoard board)
     {
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (board.HasTile(x, y))
                     yield return new Cell(x, y);
     }
 
     private static void Shuffle(List<Cell> cells, SeededRandom random)
     {
-        for (int i = cells.Count - 1; i > 0; i--)
+        for (var i = cells.Count - 1; i > 0; i--)
         {
-            int j = random.Range(0, i + 1);
+            var j = random.Range(0, i + 1);
             (cells[i], cells[j]) = (cells[j], cells[i]);
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Generator;
 using Trellin.LevelTool.Generation;
 
@@ -16,14 +17,14 @@ internal static class BoardSet
         string? name = null;
         int? count = null;
         var rows = new List<string>();
-        foreach (string raw in File.ReadLines(path).Append(""))
+        foreach (var raw in File.ReadLines(path).Append(""))
         {
-            string line = raw.Trim();
+            var line = raw.Trim();
             if (line.StartsWith('#'))
             {
-                string[] parts = line[1..].Split(" = ");
+                var parts = line[1..].Split(" = ");
                 name = parts[0].Trim();
-                count = parts.Length > 1 ? int.Parse(parts[1]) : null;
+                count = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : null;
                 continue;
             }
             if (line.Length > 0)
@@ -45,25 +46,25 @@ internal static class BoardSet
 
     private static PathBoard Parse(List<string> rows)
     {
-        int height = rows.Count;
-        int width = rows[0].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        var height = rows.Count;
+        var width = rows[0].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
         var board = new PathBoard(width, height);
-        for (int r = 0; r < height; r++)
+        for (var r = 0; r < height; r++)
         {
-            string[] tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (tokens.Length != width)
                 throw new FormatException($"row {r + 1} has {tokens.Length} cells, the first has {width}");
-            int y = height - 1 - r;
-            for (int x = 0; x < width; x++)
+            var y = height - 1 - r;
+            for (var x = 0; x < width; x++)
             {
-                string token = tokens[x];
+                var token = tokens[x];
                 if (token == "x")
                 {
                     board.RemoveTile(x, y);
                     continue;
                 }
-                bool hidden = token.EndsWith('h');
-                board.SetTextNum(new Cell(x, y), int.Parse(hidden ? token[..^1] : token));
+                var hidden = token.EndsWith('h');
+                board.SetTextNum(new Cell(x, y), int.Parse(hidden ? token[..^1] : token, CultureInfo.InvariantCulture));
                 board.isHided[x, y] = hidden;
             }
         }

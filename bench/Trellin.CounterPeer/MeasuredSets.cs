@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
 
@@ -19,7 +20,7 @@ internal static class MeasuredSets
             // Puzzles as the game digs them, each with a twin that hides one number more and so has several solutions.
             "held-out-10" => Boards(40, jobs, i =>
             {
-                int seed = 9000 + i / 2;
+                var seed = 9000 + i / 2;
                 var random = new SeededRandom(seed);
                 var board = BoardMaker.Walked(10, seed % 2 == 1, random);
                 while (!BoardMaker.GameDig(board, random, new FastSolutionCounter(board)))
@@ -46,8 +47,8 @@ internal static class MeasuredSets
             // Past 128 cells, dug as the game digs.
             "large" => Boards(12, jobs, i =>
             {
-                int size = 13 + i / 3;
-                bool holes = i % 3 == 2;
+                var size = 13 + i / 3;
+                var holes = i % 3 == 2;
                 var random = new SeededRandom(6000 + i);
                 var board = BoardMaker.Walked(size, holes, random);
                 while (!BoardMaker.GameDig(board, random, new SatCounter(board, 2)))
@@ -64,7 +65,7 @@ internal static class MeasuredSets
         var random = new SeededRandom(firstSeed + i);
         var board = BoardMaker.Walked(10, i % 2 == 1, random);
         BoardMaker.ShowShare(board, 0.15 + 0.10 * (i % 50) / 49.0, random);
-        return ($"sparse {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
+        return (string.Create(CultureInfo.InvariantCulture, $"sparse {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown"), board);
     });
 
     private static List<(string, PathBoard)> Minimal(int count, int firstSeed, int jobs) => Boards(count, jobs, i =>
@@ -72,7 +73,7 @@ internal static class MeasuredSets
         var random = new SeededRandom(firstSeed + i);
         var board = BoardMaker.Walked(10, i % 2 == 1, random);
         BoardMaker.DigToMinimum(board, random, new SatCounter(board, 2));
-        return ($"minimal {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown", board);
+        return (string.Create(CultureInfo.InvariantCulture, $"minimal {firstSeed + i}{(i % 2 == 1 ? " holes" : "")} {BoardMaker.ShownShare(board):P0} shown"), board);
     });
 
     private static List<(string, PathBoard)> Boards(int count, int jobs, Func<int, (string, PathBoard)> make)

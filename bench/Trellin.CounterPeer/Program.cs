@@ -8,16 +8,16 @@ using Trellin.Game.Generator;
 // by side; a count of ours over S seconds is given up.
 string Option(string name, string fallback)
 {
-    int at = Array.IndexOf(args, name);
+    var at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
 }
 
 var plain = new List<string>();
-for (int i = 1; i < args.Length; i++)
+for (var i = 1; i < args.Length; i++)
 {
     if (args[i] == "--ours-only")
         continue;
-    if (args[i].StartsWith("--"))
+    if (args[i].StartsWith("--", StringComparison.Ordinal))
         i++;
     else
         plain.Add(args[i]);
@@ -25,21 +25,21 @@ for (int i = 1; i < args.Length; i++)
 switch (args.FirstOrDefault())
 {
     case "make":
-        string dir = Option("--out", Path.Combine(AppContext.BaseDirectory, "boards"));
+        var dir = Option("--out", Path.Combine(AppContext.BaseDirectory, "boards"));
         Directory.CreateDirectory(dir);
-        int jobs = int.Parse(Option("--jobs", "4"));
-        foreach (string set in plain)
+        var jobs = int.Parse(Option("--jobs", "4"), CultureInfo.InvariantCulture);
+        foreach (var set in plain)
             BoardSet.Write(Path.Combine(dir, set + ".txt"), Labelled(MeasuredSets.Make(set, jobs), jobs));
         return 0;
     case "label":
-        foreach (string file in plain)
-            BoardSet.Write(file, Labelled(BoardSet.Read(file).Select(b => (b.name, b.board)).ToList(), int.Parse(Option("--jobs", "4"))));
+        foreach (var file in plain)
+            BoardSet.Write(file, Labelled(BoardSet.Read(file).Select(b => (b.name, b.board)).ToList(), int.Parse(Option("--jobs", "4"), CultureInfo.InvariantCulture)));
         return 0;
     case "compare":
-        var run = new SideBySide(int.Parse(Option("--repeat", "5")), int.Parse(Option("--workers", "8")),
+        var run = new SideBySide(int.Parse(Option("--repeat", "5"), CultureInfo.InvariantCulture), int.Parse(Option("--workers", "8"), CultureInfo.InvariantCulture),
             !args.Contains("--ours-only"), double.Parse(Option("--timeout", "0"), CultureInfo.InvariantCulture), Console.Out);
-        bool agree = true;
-        foreach (string file in plain)
+        var agree = true;
+        foreach (var file in plain)
             agree &= run.Run(file);
         return agree ? 0 : 1;
     default:

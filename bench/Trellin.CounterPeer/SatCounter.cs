@@ -23,18 +23,18 @@ internal sealed class SatCounter : ISolutionCounter
     public int Count()
     {
         int w = board.width, h = board.height;
-        int n = board.TileCount();
+        var n = board.TileCount();
         var cellOf = new int[n + 1];
         Array.Fill(cellOf, -1);
         var hidden = new bool[n + 1];
         var freeCells = new List<int>();
-        for (int x = 0; x < w; x++)
+        for (var x = 0; x < w; x++)
         {
-            for (int y = 0; y < h; y++)
+            for (var y = 0; y < h; y++)
             {
                 if (board.isEmpty[x, y])
                     continue;
-                int v = board.value[x, y];
+                var v = board.value[x, y];
                 if (v < 1 || v > n || cellOf[v] >= 0)
                     return 0;
                 cellOf[v] = x * h + y;
@@ -48,10 +48,10 @@ internal sealed class SatCounter : ISolutionCounter
         var model = new CpModel();
         var candidates = new List<(int cell, BoolVar literal)>[n + 1];
         var byCell = new Dictionary<int, List<ILiteral>>();
-        for (int v = 1; v <= n; v++)
+        for (var v = 1; v <= n; v++)
         {
             candidates[v] = new List<(int, BoolVar)>();
-            foreach (int c in hidden[v] ? freeCells : [cellOf[v]])
+            foreach (var c in hidden[v] ? freeCells : [cellOf[v]])
             {
                 var literal = model.NewBoolVar($"n{v}c{c}");
                 candidates[v].Add((c, literal));
@@ -65,7 +65,7 @@ internal sealed class SatCounter : ISolutionCounter
         }
         foreach (var list in byCell.Values)
             model.AddExactlyOne(list);
-        for (int v = 1; v < n; v++)
+        for (var v = 1; v < n; v++)
         {
             Touching(model, candidates[v], candidates[v + 1], h);
             Touching(model, candidates[v + 1], candidates[v], h);
@@ -79,7 +79,7 @@ internal sealed class SatCounter : ISolutionCounter
             throw new InvalidOperationException($"the solver stopped with {status}");
 
         var block = new List<ILiteral>();
-        for (int v = 1; v <= n; v++)
+        for (var v = 1; v <= n; v++)
             if (hidden[v])
                 foreach (var (_, literal) in candidates[v])
                     if (solver.BooleanValue(literal))

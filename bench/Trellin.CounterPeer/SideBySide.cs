@@ -28,7 +28,7 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
         }
         Thread.Sleep(500);
         double oursTotal = 0, peerTotal = 0, oursWorst = 0;
-        int disagree = 0;
+        var disagree = 0;
         foreach (var (name, board) in boards)
         {
             if (!Finishes(board))
@@ -85,15 +85,15 @@ internal sealed class SideBySide(int repeats, int workers, bool peer, double tim
     /// <summary>The median time of the timed runs after one untimed run; fewer runs for a slow board.</summary>
     private (int result, double ms) Time(Func<int> count)
     {
-        long start = Stopwatch.GetTimestamp();
-        int result = count();
-        double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        int runs = first > 2000 ? 1 : first > 200 ? Math.Min(repeats, 3) : repeats;
+        var start = Stopwatch.GetTimestamp();
+        var result = count();
+        var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var runs = first > 2000 ? 1 : first > 200 ? Math.Min(repeats, 3) : repeats;
         var times = new double[runs];
-        for (int r = 0; r < runs; r++)
+        for (var r = 0; r < runs; r++)
         {
             start = Stopwatch.GetTimestamp();
-            int again = count();
+            var again = count();
             times[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (again != result)
                 throw new InvalidOperationException($"a count gave {result}, then {again}");

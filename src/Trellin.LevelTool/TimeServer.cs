@@ -104,7 +104,7 @@ public sealed class TimeServer : IAsyncDisposable
         if (!HttpMethods.IsHead(request.Method)) await response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
         Interlocked.Increment(ref requestsServed);
         var line = $"{request.Method} {request.PathBase}{request.Path}{request.QueryString} {request.Protocol}";
-        log?.Invoke($"{DateTime.Now:HH:mm:ss} {context.Connection.RemoteIpAddress}:{context.Connection.RemotePort} \"{Printable(line)}\" {response.StatusCode}");
+        log?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss} {context.Connection.RemoteIpAddress}:{context.Connection.RemotePort} \"{Printable(line)}\" {response.StatusCode}"));
     }
 
     /// <summary>The request line as it may go into a log: no control characters, not too long.</summary>

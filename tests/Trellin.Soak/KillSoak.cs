@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
@@ -40,14 +41,14 @@ public static partial class KillSoak
             {
                 if (SavedLine().Match(line) is { Success: true } s)
                 {
-                    lastSaved = (s.Groups[1].Value, int.Parse(s.Groups[2].Value));
-                    finishes = Math.Max(finishes, int.Parse(s.Groups[3].Value));
+                    lastSaved = (s.Groups[1].Value, int.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture));
+                    finishes = Math.Max(finishes, int.Parse(s.Groups[3].Value, CultureInfo.InvariantCulture));
                     saves++;
                 }
                 else if (FinishedLine().Match(line) is { Success: true } f)
                 {
                     lastSaved = (f.Groups[1].Value, int.MaxValue);
-                    finishes = Math.Max(finishes, int.Parse(f.Groups[2].Value));
+                    finishes = Math.Max(finishes, int.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture));
                     saves++;
                 }
                 else if (line.StartsWith("fault", StringComparison.Ordinal))
@@ -86,7 +87,7 @@ public static partial class KillSoak
         ProgressProblem(path, saved.level, out var entries);
         var complete = saved.entries == int.MaxValue;
         if (complete ? prefs.GetInt(GlobalGameDate.strLevelFinished + saved.level, 0) != 1 : entries < saved.entries)
-            yield return $"{saved.level} holds {entries} entries, older than the save of {(complete ? "its finish" : saved.entries.ToString())}";
+            yield return $"{saved.level} holds {entries} entries, older than the save of {(complete ? "its finish" : saved.entries.ToString(CultureInfo.InvariantCulture))}";
     }
 
     private static string? ProgressProblem(string file, string level, out int entries)
@@ -132,7 +133,7 @@ public static partial class KillSoak
                 lines.Add(line);
                 return lines;
             }
-            ready = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
+            ready = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
             var rest = Task.Run(() =>
             {
                 while (process.StandardOutput.ReadLine() is { } l) lines.Add(l);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trellin.Engine;
@@ -46,7 +47,7 @@ public class EngineFrameBenchmark
                 line.SetPosition(5, new Vector3(0, 18, 0));
                 var label = b.CreateObject($"label{x},{y}", canvasObj.transform);
                 label.transform.localPosition = new Vector3(100 + x * 90, 400 + y * 90, 0);
-                label.AddComponent<Text>().text = (x * 10 + y + 1).ToString();
+                label.AddComponent<Text>().text = (x * 10 + y + 1).ToString(CultureInfo.InvariantCulture);
             }
         }
         for (var i = 0; i < 40; i++)

@@ -97,7 +97,7 @@ public static class FontFileCheck
         long last = 0;
         for (var i = 0; i <= glyphs; i++)
         {
-            long at = longOffsets ? U32(font, offset + 4 * i) : U16(font, offset + 2 * i) * 2L;
+            var at = longOffsets ? U32(font, offset + 4 * i) : U16(font, offset + 2 * i) * 2L;
             if (at < last || at > glyf) return "its glyph locations point outside the glyphs";
             last = at;
         }
@@ -118,7 +118,7 @@ public static class FontFileCheck
             long sub = U32(font, record + 4);
             if (sub + 4 > cmap.length) return "its character map points outside itself";
             var format = U16(font, cmap.offset + (int)sub);
-            long length = format is 8 or 10 or 12 or 13 ? (sub + 8 <= cmap.length ? U32(font, cmap.offset + (int)sub + 4) : long.MaxValue) : U16(font, cmap.offset + (int)sub + 2);
+            var length = format is 8 or 10 or 12 or 13 ? (sub + 8 <= cmap.length ? U32(font, cmap.offset + (int)sub + 4) : long.MaxValue) : U16(font, cmap.offset + (int)sub + 2);
             if (sub + length > cmap.length) return "its character map points outside itself";
             if (format is 0 or 4 or 6 or 12 or 13) return null;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Trellin.Desktop.Fonts;
 using Trellin.Desktop.Platform;
@@ -124,6 +125,6 @@ internal sealed class DesktopHost
     {
         var inMain = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
         var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        log.Log($"first frame drawn {sinceProcess:0} ms after the program started ({inMain:0} ms after Main)");
+        log.Log(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceProcess:0} ms after the program started ({inMain:0} ms after Main)"));
     }
 }

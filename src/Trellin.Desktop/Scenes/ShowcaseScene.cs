@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 
@@ -69,7 +70,7 @@ public static class ShowcaseScene
                 cell.AddComponent<BoxCollider2D>().size = new Vector2(1.7f, 1.7f);
                 if (n == Hidden) continue;
                 var at = canvas.WorldToCanvasPoint(world);
-                AddText(scene, ui, $"Number{n}", n.ToString(), new Vector2(at.X, at.Y), new Vector2(190, 190), 110, bold: true);
+                AddText(scene, ui, $"Number{n}", n.ToString(CultureInfo.InvariantCulture), new Vector2(at.X, at.Y), new Vector2(190, 190), 110, bold: true);
             }
         }
         var lines = new List<LineRenderer>();

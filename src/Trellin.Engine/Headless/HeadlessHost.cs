@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Trellin.Engine.Headless;
@@ -47,6 +48,23 @@ public sealed class HeadlessHost
             Engine.StepFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds, for a condition that waits on work off the main thread (a task on
+    /// the thread pool, an answer from a server): the wait is bounded by the wall clock, not by frames, and the
+    /// other threads get a moment between frames. False if it still does not hold after <paramref name="limit"/>.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (wall.Elapsed > limit) return false;
+            Engine.StepFrame();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / Clock.step - 1e-9));

@@ -46,7 +46,7 @@ public static class LevelFile
                 case "MapSize":
                     if (level is not null)
                         return LevelReadResult.Failure("MapSize appears twice");
-                    string? sizeError = ReadSize(element, out level);
+                    var sizeError = ReadSize(element, out level);
                     if (sizeError is not null)
                         return LevelReadResult.Failure(sizeError);
                     break;
@@ -55,7 +55,7 @@ public static class LevelFile
                         return LevelReadResult.Failure("MapInfo comes before MapSize");
                     if (hideInfo is null)
                         return LevelReadResult.Failure("missing HideInfo");
-                    string? cellError = ReadCells(level, element.InnerText, hideInfo.InnerText);
+                    var cellError = ReadCells(level, element.InnerText, hideInfo.InnerText);
                     if (cellError is not null)
                         return LevelReadResult.Failure(cellError);
                     return LevelReadResult.Success(level);
@@ -88,9 +88,9 @@ public static class LevelFile
                     sizes[1].InnerText = level.height.ToString(CultureInfo.InvariantCulture);
                     break;
                 case "MapInfo":
-                    for (int x = 0; x < level.width; x++)
+                    for (var x = 0; x < level.width; x++)
                     {
-                        for (int y = 0; y < level.height; y++)
+                        for (var y = 0; y < level.height; y++)
                         {
                             if (level.IsHole(x, y))
                             {
@@ -123,7 +123,7 @@ public static class LevelFile
         var sizes = mapSize.ChildNodes.OfType<XmlElement>().ToList();
         if (sizes.Count < 2)
             return "bad MapSize: it needs two children";
-        if (!TryParseNumber(sizes[0].InnerText, out int width) || !TryParseNumber(sizes[1].InnerText, out int height)
+        if (!TryParseNumber(sizes[0].InnerText, out var width) || !TryParseNumber(sizes[1].InnerText, out var height)
             || width < 1 || height < 1 || (long)width * height > 10_000)
         {
             return $"bad MapSize: \"{sizes[0].InnerText}\" by \"{sizes[1].InnerText}\"";
@@ -134,21 +134,21 @@ public static class LevelFile
 
     private static string? ReadCells(BoardState level, string mapText, string hideText)
     {
-        int cells = level.width * level.height;
-        string[] map = StringSplit(mapText);
-        string[] hide = StringSplit(hideText);
+        var cells = level.width * level.height;
+        var map = StringSplit(mapText);
+        var hide = StringSplit(hideText);
         if (TokenCount(map) < cells)
             return $"MapInfo has {TokenCount(map)} of {cells} tokens";
         if (TokenCount(hide) < cells)
             return $"HideInfo has {TokenCount(hide)} of {cells} tokens";
 
-        int tiles = 0;
-        for (int k = 0; k < cells; k++)
+        var tiles = 0;
+        for (var k = 0; k < cells; k++)
             if (map[k] != "x")
                 tiles++;
 
         var seen = new bool[tiles + 1];
-        for (int k = 0; k < cells; k++)
+        for (var k = 0; k < cells; k++)
         {
             int x = k / level.height, y = k % level.height;
             if (map[k] == "x")
@@ -156,7 +156,7 @@ public static class LevelFile
                 level.isEmpty[x, y] = true;
                 continue;
             }
-            if (!TryParseNumber(map[k], out int n))
+            if (!TryParseNumber(map[k], out var n))
                 return $"MapInfo token {k} \"{map[k]}\" is neither \"x\" nor a number";
             if (n < 1 || n > tiles)
                 return $"MapInfo number {n} at token {k} is outside 1..{tiles}";

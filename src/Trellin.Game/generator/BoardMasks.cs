@@ -29,7 +29,7 @@ internal sealed class BoardMasks
         allCells = belowTop = aboveBottom = CellMask.Empty;
         if (!fits)
             return;
-        for (int c = 0; c < width * height; c++)
+        for (var c = 0; c < width * height; c++)
         {
             var bit = CellMask.Bit(c);
             allCells |= bit;
@@ -47,7 +47,7 @@ internal sealed class BoardMasks
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     private CellMask GrowInFourWords(CellMask cells)
     {
-        CellMask column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);
+        var column = cells | (cells & belowTop).Up(1) | (cells & aboveBottom).Down(1);
         return (column | column.Up(height) | column.Down(height)) & allCells;
     }
 
@@ -57,11 +57,11 @@ internal sealed class BoardMasks
     {
         ulong up0 = cells.w0 & belowTop.w0, up1 = cells.w1 & belowTop.w1;
         ulong down0 = cells.w0 & aboveBottom.w0, down1 = cells.w1 & aboveBottom.w1;
-        ulong column0 = cells.w0 | (up0 << 1) | (down0 >> 1) | (down1 << 63);
-        ulong column1 = cells.w1 | (up1 << 1) | (up0 >> 63) | (down1 >> 1);
+        var column0 = cells.w0 | (up0 << 1) | (down0 >> 1) | (down1 << 63);
+        var column1 = cells.w1 | (up1 << 1) | (up0 >> 63) | (down1 >> 1);
         int h = height, back = 64 - height;
-        ulong grown0 = column0 | (column0 << h) | (column0 >> h) | (column1 << back);
-        ulong grown1 = column1 | (column1 << h) | (column0 >> back) | (column1 >> h);
+        var grown0 = column0 | (column0 << h) | (column0 >> h) | (column1 << back);
+        var grown1 = column1 | (column1 << h) | (column0 >> back) | (column1 >> h);
         return new CellMask(grown0 & allCells.w0, grown1 & allCells.w1, 0, 0);
     }
 }

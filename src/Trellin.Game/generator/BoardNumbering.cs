@@ -10,16 +10,16 @@ public static class BoardNumbering
     /// </summary>
     public static bool Rank(PathBoard board, Cell[] byNumber, bool[] hideState)
     {
-        int maxValue = byNumber.Length;
+        var maxValue = byNumber.Length;
         Array.Fill(byNumber, new Cell(-1, -1));
         Array.Clear(hideState);
-        for (int x = 0; x < board.width; x++)
+        for (var x = 0; x < board.width; x++)
         {
-            for (int y = 0; y < board.height; y++)
+            for (var y = 0; y < board.height; y++)
             {
                 if (board.isEmpty[x, y])
                     continue;
-                int v = board.value[x, y];
+                var v = board.value[x, y];
                 if (v < 1 || v > maxValue || byNumber[v - 1].xPos >= 0)
                     return false;
                 byNumber[v - 1] = new Cell(x, y);

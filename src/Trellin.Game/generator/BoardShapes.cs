@@ -26,20 +26,20 @@ public static class BoardShapes
     /// </summary>
     public static PathBoard WithHoles(int size, IGameRandom random)
     {
-        int cells = size * size;
-        int fewest = (cells + 9) / 10;
-        int most = cells / 5;
+        var cells = size * size;
+        var fewest = (cells + 9) / 10;
+        var most = cells / 5;
         while (true)
         {
             var board = new PathBoard(size, size);
-            int target = random.Range(fewest, most + 1);
-            int symmetry = random.Range(0, 3);
-            int holes = 0;
-            for (int tries = 0; tries < 200 && holes < target; tries++)
+            var target = random.Range(fewest, most + 1);
+            var symmetry = random.Range(0, 3);
+            var holes = 0;
+            for (var tries = 0; tries < 200 && holes < target; tries++)
             {
                 int x = random.Range(0, size), y = random.Range(0, size);
                 var (mx, my) = Mirror(symmetry, size, x, y);
-                int orbit = (mx, my) == (x, y) ? 1 : 2;
+                var orbit = (mx, my) == (x, y) ? 1 : 2;
                 if (board.isEmpty[x, y] || holes + orbit > target)
                     continue;
                 board.RemoveTile(x, y);
@@ -70,8 +70,8 @@ public static class BoardShapes
     private static PathBoard Renew(PathBoard shaped)
     {
         var board = new PathBoard(shaped.width, shaped.height);
-        for (int x = 0; x < shaped.width; x++)
-            for (int y = 0; y < shaped.height; y++)
+        for (var x = 0; x < shaped.width; x++)
+            for (var y = 0; y < shaped.height; y++)
                 if (shaped.isEmpty[x, y])
                     board.RemoveTile(x, y);
         return board;
@@ -79,24 +79,24 @@ public static class BoardShapes
 
     public static bool IsConnected(PathBoard board)
     {
-        int total = board.TileCount();
+        var total = board.TileCount();
         if (total == 0)
             return false;
         var seen = new bool[board.width, board.height];
         var stack = new Stack<Cell>();
-        for (int x = 0; x < board.width && stack.Count == 0; x++)
-            for (int y = 0; y < board.height && stack.Count == 0; y++)
+        for (var x = 0; x < board.width && stack.Count == 0; x++)
+            for (var y = 0; y < board.height && stack.Count == 0; y++)
                 if (board.HasTile(x, y))
                 {
                     seen[x, y] = true;
                     stack.Push(new Cell(x, y));
                 }
-        int reached = 0;
+        var reached = 0;
         while (stack.Count > 0)
         {
-            Cell c = stack.Pop();
+            var c = stack.Pop();
             reached++;
-            for (int d = 0; d < Directions.dirNum; d++)
+            for (var d = 0; d < Directions.dirNum; d++)
             {
                 int nx = c.xPos + Directions.dirX[d], ny = c.yPos + Directions.dirY[d];
                 if (board.HasTile(nx, ny) && !seen[nx, ny])

@@ -44,7 +44,7 @@ internal sealed class BoundaryMemo
             stamp = 1;
         }
         free0 = free1 = free2 = free3 = finished0 = finished1 = finished2 = finished3 = 0;
-        for (int c = 0; c < cellCount; c++)
+        for (var c = 0; c < cellCount; c++)
             if (free[c])
                 FlipFree(c);
     }
@@ -55,7 +55,7 @@ internal sealed class BoundaryMemo
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFree(int c)
     {
-        ulong bit = 1UL << (c & 63);
+        var bit = 1UL << (c & 63);
         switch (c >> 6)
         {
             case 0: free0 ^= bit; break;
@@ -68,7 +68,7 @@ internal sealed class BoundaryMemo
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FlipFinished(int g)
     {
-        ulong bit = 1UL << (g & 63);
+        var bit = 1UL << (g & 63);
         switch (g >> 6)
         {
             case 0: finished0 ^= bit; break;
@@ -82,15 +82,15 @@ internal sealed class BoundaryMemo
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int position, out bool known, out int waysOn)
     {
-        ulong hash = (free0 * 0x9E3779B97F4A7C15UL) ^ (free1 * 0xC2B2AE3D27D4EB4FUL)
+        var hash = (free0 * 0x9E3779B97F4A7C15UL) ^ (free1 * 0xC2B2AE3D27D4EB4FUL)
             ^ (free2 * 0x94D049BB133111EBUL) ^ (free3 * 0xBF58476D1CE4E5B9UL)
             ^ (finished0 * 0x165667B19E3779F9UL) ^ (finished1 * 0x27D4EB2F165667C5UL)
             ^ ((finished2 ^ (finished3 << 1)) * 0x85EBCA77C2B2AE63UL)
             ^ ((ulong)position * 0xD6E8FEB86659FD93UL);
-        int first = (int)(hash >> 50) & (Size - 2);
-        for (int slot = first; slot < first + 2; slot++)
+        var first = (int)(hash >> 50) & (Size - 2);
+        for (var slot = first; slot < first + 2; slot++)
         {
-            int k = slot * Words;
+            var k = slot * Words;
             if (stamps[slot] == stamp && positions[slot] == position && keys[k] == free0 && keys[k + 1] == free1
                 && keys[k + 2] == free2 && keys[k + 3] == free3 && keys[k + 4] == finished0 && keys[k + 5] == finished1
                 && keys[k + 6] == finished2 && keys[k + 7] == finished3)
@@ -109,7 +109,7 @@ internal sealed class BoundaryMemo
     public void Store(int slot, int position, int waysOn)
     {
         positions[slot] = position;
-        int k = slot * Words;
+        var k = slot * Words;
         keys[k] = free0;
         keys[k + 1] = free1;
         keys[k + 2] = free2;

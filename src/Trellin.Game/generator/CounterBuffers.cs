@@ -52,7 +52,7 @@ internal sealed class CounterBuffers
 
     private CounterBuffers(int width, int height)
     {
-        int cells = width * height;
+        var cells = width * height;
         masks.Bind(width, height);
         groups = new StretchGroups(masks);
         groups.Bind(width, height);

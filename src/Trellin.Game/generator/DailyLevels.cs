@@ -11,7 +11,7 @@ namespace Trellin.Game.Generator;
 public static class DailyLevels
 {
     /// <summary>Files on their way, by path: a folder of its own (another data folder) never waits on another's.</summary>
-    private static readonly Dictionary<string, Task<string?>> making = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<string?>> Making = new(StringComparer.Ordinal);
 
     /// <summary>The name of the level template the daily files are written into.</summary>
     public const string TemplateName = "LevelDate";
@@ -26,11 +26,11 @@ public static class DailyLevels
     {
         if (IsReady(day)) return Task.FromResult<string?>(null);
         var path = MadeLevels.FileOf(DailyPuzzle.LevelName(day));
-        if (making.TryGetValue(path, out var pending) && !pending.IsCompleted) return pending;
+        if (Making.TryGetValue(path, out var pending) && !pending.IsCompleted) return pending;
         var template = GameServices.Resources.LoadText(TemplateName);
         if (template == null) return Task.FromResult<string?>($"no level template named \"{TemplateName}\"");
         var task = Task.Run(() => Make(day, template, path));
-        making[path] = task;
+        Making[path] = task;
         return task;
     }
 

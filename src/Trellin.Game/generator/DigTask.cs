@@ -40,15 +40,15 @@ public sealed class DigTask
         this.counter = counter;
         this.tileListForDig = tileListForDig;
 
-        int n = board.TileCount();
+        var n = board.TileCount();
         min = (int)(n * lowShare);
         max = (int)(n * highShare);
         digTotalCount = random.Range(min, max + 1);
         log.Log("digcount" + digTotalCount);
 
         isSearched = new bool[board.width, board.height];
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 board.isHided[x, y] = false;
     }
 
@@ -73,8 +73,8 @@ public sealed class DigTask
         if (digCount > digTotalCount)
         {
             log.Log("digsucceed");
-            for (int x = 0; x < board.width; x++)
-                for (int y = 0; y < board.height; y++)
+            for (var x = 0; x < board.width; x++)
+                for (var y = 0; y < board.height; y++)
                     if (board.HasTile(x, y) && board.isHided[x, y])
                         board.EareseNumber(new Cell(x, y));
             state = DigState.Succeeded;
@@ -90,7 +90,7 @@ public sealed class DigTask
             return null;
         }
 
-        Cell t = tileListForDig[random.Range(0, tileListForDig.Count)];
+        var t = tileListForDig[random.Range(0, tileListForDig.Count)];
         int x0 = t.xPos, y0 = t.yPos;
         if (!board.HasTile(x0, y0) || isSearched[x0, y0] || board.value[x0, y0] == 1)
             return null;

@@ -29,8 +29,8 @@ public sealed class Digger
     public void CreateTileList()
     {
         tileListForDig.Clear();
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (board.HasTile(x, y))
                     tileListForDig.Add(new Cell(x, y));
     }
@@ -45,13 +45,13 @@ public sealed class Digger
     /// <summary>Hides a random share of the board's cells with no uniqueness test; number 1 may be hidden too.</summary>
     public void SetEmptyTile()
     {
-        int r = random.Range(0, arrs.Length);
-        int count = (int)(board.width * board.height * arrs[r]);
+        var r = random.Range(0, arrs.Length);
+        var count = (int)(board.width * board.height * arrs[r]);
         log.Log("digcount" + count);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            int x = random.Range(0, board.width);
-            int y = random.Range(0, board.height);
+            var x = random.Range(0, board.width);
+            var y = random.Range(0, board.height);
             if (board.HasTile(x, y) && !board.isHided[x, y])
                 board.EareseNumber(new Cell(x, y));
         }
@@ -63,9 +63,9 @@ public sealed class Digger
     /// </summary>
     public void EaraseTile()
     {
-        int maxValue = board.TileCount();
+        var maxValue = board.TileCount();
         var mark = new bool[board.width, board.height];
-        int limit = (int)(maxValue * 0.5f);
+        var limit = (int)(maxValue * 0.5f);
         tileArrayForEditor = new Cell[maxValue];
         if (!BoardNumbering.Rank(board, tileArrayForEditor, new bool[maxValue]))
         {
@@ -73,19 +73,19 @@ public sealed class Digger
             return;
         }
 
-        int kept = 0;
-        int attempts = 0;
+        var kept = 0;
+        var attempts = 0;
         // Once no cell is left that a draw could count, the loop could never end on its own.
         while (kept <= limit && AnyPairCentreLeft(mark, maxValue))
         {
-            int x = random.Range(0, board.width);
-            int y = random.Range(0, board.height);
+            var x = random.Range(0, board.width);
+            var y = random.Range(0, board.height);
             if (IsPairCentre(x, y, mark, maxValue))
             {
                 mark[x, y] = true;
-                int v = board.value[x, y];
-                Cell before = tileArrayForEditor[v - 2];
-                Cell after = tileArrayForEditor[v];
+                var v = board.value[x, y];
+                var before = tileArrayForEditor[v - 2];
+                var after = tileArrayForEditor[v];
                 board.isHided[before.xPos, before.yPos] = true;
                 attempts++;
                 board.isHided[after.xPos, after.yPos] = true;
@@ -104,8 +104,8 @@ public sealed class Digger
         }
 
         log.Log("count" + kept);
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (board.HasTile(x, y) && board.isHided[x, y])
                     board.EareseNumber(new Cell(x, y));
     }
@@ -116,8 +116,8 @@ public sealed class Digger
 
     private bool AnyPairCentreLeft(bool[,] mark, int maxValue)
     {
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (IsPairCentre(x, y, mark, maxValue))
                     return true;
         return false;

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections;
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;

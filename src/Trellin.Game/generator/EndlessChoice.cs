@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Trellin.Game.Generator;
@@ -36,7 +37,7 @@ public readonly partial record struct EndlessChoice(int size, int grade, bool sh
         choice = default;
         var match = NamePattern().Match(levelName);
         if (!match.Success) return false;
-        choice = new EndlessChoice(int.Parse(match.Groups[1].Value), match.Groups[2].Value[0] - '0', match.Groups[3].Length > 0);
+        choice = new EndlessChoice(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), match.Groups[2].Value[0] - '0', match.Groups[3].Length > 0);
         return choice.IsValid;
     }
 

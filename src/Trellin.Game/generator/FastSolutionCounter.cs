@@ -146,7 +146,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return 0;
         // Buffers sized by the stretches grow by doubling to the most a board of this shape has needed, so a counter
         // that counts many boards (a dig) allocates them a few times, and one made for a single count allocates little.
-        int depths = (stretchCount + 1) * stretchCount;
+        var depths = (stretchCount + 1) * stretchCount;
         if (probeCache.Length < depths)
             probeCache = buffers!.probeCache = new int[Math.Max(depths, 2 * probeCache.Length)];
         if (splits && probedOn.Length < depths)
@@ -175,7 +175,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private bool OwnNumbersFormPath()
     {
-        for (int v = 1; v < maxValue; v++)
+        for (var v = 1; v < maxValue; v++)
             if (Dist(cellOf[v], cellOf[v + 1]) != 1)
                 return false;
         return true;
@@ -226,19 +226,19 @@ public sealed class FastSolutionCounter : ISolutionCounter
         Array.Clear(neighbourCount);
         Array.Clear(neighbourMask);
 
-        for (int x = 0; x < w; x++)
+        for (var x = 0; x < w; x++)
         {
-            for (int y = 0; y < h; y++)
+            for (var y = 0; y < h; y++)
             {
-                int i = x * h + y;
-                for (int d = 0; d < Directions.dirNum; d++)
+                var i = x * h + y;
+                for (var d = 0; d < Directions.dirNum; d++)
                 {
                     int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
                     ringCells[i * Directions.dirNum + d] = board.IsInside(nx, ny) ? nx * h + ny : cellCount;
                 }
                 if (board.isEmpty[x, y])
                     continue;
-                for (int d = 0; d < Directions.dirNum; d++)
+                for (var d = 0; d < Directions.dirNum; d++)
                 {
                     int nx = x + Directions.dirX[d], ny = y + Directions.dirY[d];
                     if (!board.HasTile(nx, ny))
@@ -254,27 +254,27 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>Reads numbers and hidden flags; false when the numbering is not 1 to the tile count once each.</summary>
     private bool ReadBoard()
     {
-        int h = board.height;
+        var h = board.height;
         maxValue = 0;
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < h; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < h; y++)
                 if (!board.isEmpty[x, y])
                     maxValue++;
         if (maxValue == 0)
             return false;
         Array.Fill(cellOf, NoCell, 0, maxValue + 2);
-        for (int x = 0; x < board.width; x++)
+        for (var x = 0; x < board.width; x++)
         {
-            for (int y = 0; y < h; y++)
+            for (var y = 0; y < h; y++)
             {
-                int i = x * h + y;
+                var i = x * h + y;
                 free[i] = false;
                 if (board.isEmpty[x, y])
                 {
                     numberAt[i] = 0;
                     continue;
                 }
-                int v = board.value[x, y];
+                var v = board.value[x, y];
                 if (v < 1 || v > maxValue || cellOf[v] != NoCell)
                     return false;
                 cellOf[v] = i;
@@ -285,7 +285,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         // The search stands on the tile of 1 as if it were shown.
         hiddenNumber[1] = false;
         hiddenNumber[maxValue + 1] = false;
-        for (int i = 0; i < cellCount; i++)
+        for (var i = 0; i < cellCount; i++)
             free[i] = numberAt[i] != 0 && hiddenNumber[numberAt[i]];
         return true;
     }
@@ -299,8 +299,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
         Array.Fill(startsStretch, -1, 0, maxValue + 2);
         Array.Fill(endsStretch, -1, 0, maxValue + 2);
         stretchCount = 0;
-        int previous = 1;
-        for (int v = 2; v <= maxValue + 1; v++)
+        var previous = 1;
+        for (var v = 2; v <= maxValue + 1; v++)
         {
             if (v <= maxValue && hiddenNumber[v])
                 continue;
@@ -321,13 +321,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
         }
 
         Array.Clear(cover);
-        int filled = 0;
-        for (int g = 0; g < stretchCount; g++)
+        var filled = 0;
+        for (var g = 0; g < stretchCount; g++)
         {
             reachStart[g] = filled;
-            int from = cellOf[stretchFrom[g]];
-            int span = stretchTo[g] - stretchFrom[g];
-            for (int c = 0; c < cellCount; c++)
+            var from = cellOf[stretchFrom[g]];
+            var span = stretchTo[g] - stretchFrom[g];
+            for (var c = 0; c < cellCount; c++)
             {
                 if (free[c] && Dist(from, c) + DistToEnd(c, g) <= span)
                 {
@@ -339,7 +339,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             }
         }
         reachStart[stretchCount] = filled;
-        for (int c = 0; c < cellCount; c++)
+        for (var c = 0; c < cellCount; c++)
             if (free[c] && cover[c] == 0)
                 return false;
         FindOverlaps();
@@ -347,10 +347,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
         if (splits)
             FillMasks();
 
-        for (int g = 0; g < stretchCount; g++)
+        for (var g = 0; g < stretchCount; g++)
         {
-            int key = OrderKey(g);
-            int at = g;
+            var key = OrderKey(g);
+            var at = g;
             while (at > 0 && OrderKey(order[at - 1]) > key)
             {
                 order[at] = order[at - 1];
@@ -362,7 +362,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         checkHead = NoCell;
         checkLeft = 0;
         checkEnd = NoCell;
-        for (int i = 0; i < cellCount; i++)
+        for (var i = 0; i < cellCount; i++)
         {
             if (numberAt[i] == 0)
                 continue;
@@ -375,7 +375,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     /// <summary>Shortest stretch first, the tail last; equal lengths in number order.</summary>
     private int OrderKey(int g)
     {
-        int length = stretchTo[g] - stretchFrom[g];
+        var length = stretchTo[g] - stretchFrom[g];
         if (stretchTo[g] > maxValue)
             length += cellCount + 2;
         return length * (cellCount + 2) + stretchFrom[g];
@@ -398,9 +398,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
             return;
         }
         // On the known path a search finds one solution fewer than the board has, so it is neither looked up nor kept.
-        bool known = false;
-        int waysOn = 0;
-        int slot = memo.on && !onKnown ? memo.Find(0, out known, out waysOn) : -1;
+        var known = false;
+        var waysOn = 0;
+        var slot = memo.on && !onKnown ? memo.Find(0, out known, out waysOn) : -1;
         if (known)
         {
             answers += waysOn;
@@ -412,7 +412,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 memo.Store(slot, 0, 0);
             return;
         }
-        int before = answers;
+        var before = answers;
         if (stretchCount - finished < 2 || !splits)
             SearchBoundary(finished, last);
         else
@@ -430,15 +430,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchParts(int finished, int last)
     {
-        int cellBase = partTop;
-        int stretchBase = cellBase + cellCount;
+        var cellBase = partTop;
+        var stretchBase = cellBase + cellCount;
         partTop = stretchBase + stretchCount;
         // Parts inside parts take the next segments; what is read after the search below goes through the field.
         if (partBuffer.Length < partTop)
             partBuffer = buffers!.partBuffer = Grown(partBuffer, 2 * partTop);
-        Span<int> cellPart = partBuffer.AsSpan(cellBase, cellCount);
-        Span<int> stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
-        int parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
+        var cellPart = partBuffer.AsSpan(cellBase, cellCount);
+        var stretchPart = partBuffer.AsSpan(stretchBase, stretchCount);
+        var parts = groups.Split(memo.freeCells, startCell.AsSpan(0, stretchCount), endCell.AsSpan(0, stretchCount),
             hiddenCount.AsSpan(0, stretchCount), stretchState.AsSpan(0, stretchCount), Waiting, (NoCell, NoCell, 0),
             cellPart, stretchPart);
         if (parts == 1)
@@ -453,9 +453,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountParts(int finished, int cellBase, int stretchBase)
     {
-        int need = limit - answers;
-        int product = 1;
-        for (int part = 0; part < cellCount && product > 0; part++)
+        var need = limit - answers;
+        var product = 1;
+        for (var part = 0; part < cellCount && product > 0; part++)
         {
             if (partBuffer[cellBase + part] == part)
                 product = Math.Min(need, product * CountPart(finished, part, cellBase, stretchBase, 0, need));
@@ -470,7 +470,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OtherWayInAPart(int finished, int cellBase, int stretchBase)
     {
-        for (int part = 0; part < cellCount; part++)
+        for (var part = 0; part < cellCount; part++)
         {
             if (partBuffer[cellBase + part] == part && CountPart(finished, part, cellBase, stretchBase, 1, 2) >= 2)
                 return 1;
@@ -482,12 +482,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountPart(int finished, int part, int cellBase, int stretchBase, int counted, int partLimit)
     {
-        int outside = SetPartAside(part, cellBase, stretchBase, Done);
+        var outside = SetPartAside(part, cellBase, stretchBase, Done);
         int savedAnswers = answers, savedLimit = limit;
         answers = counted;
         limit = partLimit;
         StartStretch(finished + outside, -1);
-        int ways = answers;
+        var ways = answers;
         answers = savedAnswers;
         limit = savedLimit;
         SetPartAside(part, cellBase, stretchBase, Waiting);
@@ -501,20 +501,20 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SetPartAside(int part, int cellBase, int stretchBase, byte outsideState)
     {
-        bool aside = outsideState == Done;
-        for (int c = 0; c < cellCount; c++)
+        var aside = outsideState == Done;
+        for (var c = 0; c < cellCount; c++)
         {
-            int p = partBuffer[cellBase + c];
+            var p = partBuffer[cellBase + c];
             if (p != NoCell && p != part)
             {
                 free[c] = !aside;
                 memo.FlipFree(c);
             }
         }
-        int outside = 0;
-        for (int g = 0; g < stretchCount; g++)
+        var outside = 0;
+        for (var g = 0; g < stretchCount; g++)
         {
-            int p = partBuffer[stretchBase + g];
+            var p = partBuffer[stretchBase + g];
             if (p != NoCell && p != part)
             {
                 SetState(g, outsideState);
@@ -528,20 +528,20 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchBoundary(int finished, int last)
     {
-        int best = -1;
-        int bestWays = int.MaxValue;
-        bool bestNear = false;
-        int row = finished * stretchCount;
+        var best = -1;
+        var bestWays = int.MaxValue;
+        var bestNear = false;
+        var row = finished * stretchCount;
         Array.Fill(probeCache, NotProbed, row, stretchCount);
-        for (int place = 0; place < stretchCount; place++)
+        for (var place = 0; place < stretchCount; place++)
         {
-            int g = order[place];
+            var g = order[place];
             if (stretchState[g] != Waiting)
                 continue;
             // On masks the reach test tells exactly which stretches lost a walk; without, the reach lists bound it.
-            bool unchanged = last >= 0
+            var unchanged = last >= 0
                 && (splits ? reach.Kept(g) || reach.Cells(g) == probedOn[row - stretchCount + g] : !Overlap(g, last));
-            int ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
+            var ways = unchanged && probeCache[row - stretchCount + g] != NotProbed
                 ? probeCache[row - stretchCount + g]
                 : StillTooMany(g) ? ProbeCap
                 : ProbeOrRecall(g);
@@ -550,7 +550,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 probedOn[row + g] = reach.Cells(g);
             if (ways == 0)
                 return;
-            bool near = last >= 0 && Overlap(g, last);
+            var near = last >= 0 && Overlap(g, last);
             if (ways < bestWays || (ways == bestWays && near && !bestNear))
             {
                 best = g;
@@ -561,7 +561,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
             }
         }
         SetState(best, Walking);
-        int from = stretchFrom[best];
+        var from = stretchFrom[best];
         Walk(finished, best, from, cellOf[from]);
         SetState(best, Waiting);
     }
@@ -581,8 +581,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         if (!splits)
             return ProbeAndNote(g);
-        CellMask reachable = reach.Cells(g) & memo.freeCells;
-        int ways = probes.Find(g, reachable);
+        var reachable = reach.Cells(g) & memo.freeCells;
+        var ways = probes.Find(g, reachable);
         if (ways > 0)
             return ways;
         ways = ProbeAndNote(g);
@@ -593,7 +593,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
 
     private int ProbeAndNote(int g)
     {
-        int ways = Probe(g);
+        var ways = Probe(g);
         ranOutAt[g] = splits && probeSteps < 0 ? reach.CellCount(g) : 0;
         return ways;
     }
@@ -608,8 +608,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
     {
         probeSteps = ProbeBudget;
         SetState(g, Walking);
-        int from = stretchFrom[g];
-        int ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
+        var from = stretchFrom[g];
+        var ways = OnlyCellsFit(g, cellOf[from], from) ? ProbeWalk(g, from, cellOf[from], 0) : 0;
         SetState(g, Waiting);
         return ways;
     }
@@ -617,15 +617,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ProbeWalk(int g, int k, int head, int ways)
     {
-        int to = stretchTo[g];
+        var to = stretchTo[g];
         if (k == to - 1)
             return ways + 1;
-        int next = k + 1;
-        int endCell = to > maxValue ? NoCell : cellOf[to];
-        int baseIndex = head * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
+        var next = k + 1;
+        var endCell = to > maxValue ? NoCell : cellOf[to];
+        var baseIndex = head * Directions.dirNum;
+        for (var j = 0; j < neighbourCount[head] && ways < ProbeCap; j++)
         {
-            int q = neighbours[baseIndex + j];
+            var q = neighbours[baseIndex + j];
             if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             if (--probeSteps < 0)
@@ -644,7 +644,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(int finished, int g, int k, int head)
     {
-        int to = stretchTo[g];
+        var to = stretchTo[g];
         if (k == to - 1)
         {
             FinishStretch(finished, g);
@@ -652,16 +652,16 @@ public sealed class FastSolutionCounter : ISolutionCounter
         }
         // The free cells fix how many numbers are left only where they match the numbers to place, so parts are
         // searched only once their cells and numbers agree.
-        int position = (g + 1) * (cellCount + 1) + head + 1;
-        bool known = false;
-        int waysOn = 0;
-        int slot = memo.on && !onKnown ? memo.Find(position, out known, out waysOn) : -1;
+        var position = (g + 1) * (cellCount + 1) + head + 1;
+        var known = false;
+        var waysOn = 0;
+        var slot = memo.on && !onKnown ? memo.Find(position, out known, out waysOn) : -1;
         if (known)
         {
             answers += waysOn;
             return;
         }
-        int before = answers;
+        var before = answers;
         WalkOn(finished, g, k, head);
         if (slot >= 0 && answers < limit)
             memo.Store(slot, position, answers - before);
@@ -670,18 +670,18 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WalkOn(int finished, int g, int k, int head)
     {
-        int to = stretchTo[g];
-        int next = k + 1;
-        int endCell = to > maxValue ? NoCell : cellOf[to];
-        int baseIndex = head * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[head]; j++)
+        var to = stretchTo[g];
+        var next = k + 1;
+        var endCell = to > maxValue ? NoCell : cellOf[to];
+        var baseIndex = head * Directions.dirNum;
+        for (var j = 0; j < neighbourCount[head]; j++)
         {
-            int q = neighbours[baseIndex + j];
+            var q = neighbours[baseIndex + j];
             if (!free[q] || (splits ? !reach.Allows(next, q) : endCell != NoCell && Dist(q, endCell) > to - next))
                 continue;
             free[q] = false;
             memo.FlipFree(q);
-            bool wasOnKnown = onKnown;
+            var wasOnKnown = onKnown;
             onKnown = wasOnKnown && q == cellOf[next];
             if (Feasible(g, next, head, q, endCell))
                 Walk(finished, g, next, q);
@@ -698,11 +698,11 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private void FinishStretch(int finished, int g)
     {
         SetState(g, Done);
-        bool stranded = false;
-        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+        var stranded = false;
+        for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
-            int c = reachCells[i];
-            int left = --cover[c];
+            var c = reachCells[i];
+            var left = --cover[c];
             if (left == 0 && free[c])
                 stranded = true;
             if (splits && left <= 1)
@@ -714,9 +714,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
             StartStretch(finished + 1, g);
             memo.FlipFinished(g);
         }
-        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+        for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
-            int c = reachCells[i];
+            var c = reachCells[i];
             if (++cover[c] <= 2 && splits)
                 coverOne ^= cellBit[c];
         }
@@ -732,13 +732,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
         checkEnd = endCell;
         if (splits)
         {
-            CellMask freeCells = memo.freeCells;
+            var freeCells = memo.freeCells;
             if (!OnlyCellsFitMasks(g, q, k, freeCells))
                 return false;
             // Only cells next to p, q or a closing cell just reached lost a usable neighbour (p, or q once no number is
             // left to come after it) or a free one (q): every other cell fits as it did after the last step.
-            CellMask usable = freeCells | portsOpen;
-            CellMask waitingEnd = CellMask.Empty;
+            var usable = freeCells | portsOpen;
+            var waitingEnd = CellMask.Empty;
             if (checkLeft > 0)
             {
                 waitingEnd = endCell == NoCell ? CellMask.Empty : cellBit[endCell];
@@ -756,7 +756,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
         }
         if (!RingCut.MayCut(free, ringCells.AsSpan(q * Directions.dirNum, Directions.dirNum)))
             return true;
-        int around = splits ? PiecesAround(q) : Unknown;
+        var around = splits ? PiecesAround(q) : Unknown;
         return around == Meets || (around == Unknown && CellsShareOut());
     }
 
@@ -770,12 +770,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFit(int g, int head, int k)
     {
-        int left = stretchTo[g] - 1 - k;
-        int span = stretchTo[g] - k;
-        int waiting = 0;
-        for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+        var left = stretchTo[g] - 1 - k;
+        var span = stretchTo[g] - k;
+        var waiting = 0;
+        for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
         {
-            int c = reachCells[i];
+            var c = reachCells[i];
             if (!free[c] || cover[c] != 1)
                 continue;
             if (++waiting > left || Dist(head, c) + DistToEnd(c, g) > span)
@@ -788,15 +788,15 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool OnlyCellsFitMasks(int g, int head, int k, CellMask freeCells)
     {
-        CellMask only = freeCells & reachMask[g] & coverOne;
+        var only = freeCells & reachMask[g] & coverOne;
         if (only.IsEmpty)
             return true;
-        int span = stretchTo[g] - k;
+        var span = stretchTo[g] - k;
         if (only.PopCount > span - 1)
             return false;
         for (; !only.IsEmpty; only = only.WithoutLowest)
         {
-            int c = only.Lowest;
+            var c = only.Lowest;
             if (Dist(head, c) + DistToEnd(c, g) > span)
                 return false;
         }
@@ -807,8 +807,8 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FreeNeighboursFit(int cell, CellMask freeCells, CellMask usable)
     {
-        int need = hiddenNumber[maxValue] ? 1 : 2;
-        for (CellMask rest = neighbourMask[cell] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
+        var need = hiddenNumber[maxValue] ? 1 : 2;
+        for (var rest = neighbourMask[cell] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
         {
             if ((neighbourMask[rest.Lowest] & usable).PopCount < need)
                 return false;
@@ -823,10 +823,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ShownNeighboursFit(int cell, CellMask freeCells, CellMask waiting)
     {
-        for (CellMask rest = neighbourMask[cell] & waiting; !rest.IsEmpty; rest = rest.WithoutLowest)
+        for (var rest = neighbourMask[cell] & waiting; !rest.IsEmpty; rest = rest.WithoutLowest)
         {
-            int r = rest.Lowest;
-            int open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
+            var r = rest.Lowest;
+            var open = ports[r] + (r == checkEnd && checkLeft > 0 ? 1 : 0);
             if ((neighbourMask[r] & freeCells).PopCount < open)
                 return false;
         }
@@ -836,10 +836,10 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NeighboursFit(int cell)
     {
-        int baseIndex = cell * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[cell]; j++)
+        var baseIndex = cell * Directions.dirNum;
+        for (var j = 0; j < neighbourCount[cell]; j++)
         {
-            int r = neighbours[baseIndex + j];
+            var r = neighbours[baseIndex + j];
             if (free[r] ? !FreeCellFits(r) : !ShownCellFits(r))
                 return false;
         }
@@ -850,13 +850,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FreeCellFits(int r)
     {
-        int need = hiddenNumber[maxValue] ? 1 : 2;
-        int usable = 0;
-        int baseIndex = r * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[r]; j++)
+        var need = hiddenNumber[maxValue] ? 1 : 2;
+        var usable = 0;
+        var baseIndex = r * Directions.dirNum;
+        for (var j = 0; j < neighbourCount[r]; j++)
         {
-            int u = neighbours[baseIndex + j];
-            bool open = free[u] || (u == checkHead ? checkLeft > 0 : OpenPorts(u) > 0);
+            var u = neighbours[baseIndex + j];
+            var open = free[u] || (u == checkHead ? checkLeft > 0 : OpenPorts(u) > 0);
             if (open && ++usable >= need)
                 return true;
         }
@@ -867,12 +867,12 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ShownCellFits(int r)
     {
-        int ports = OpenPorts(r);
+        var ports = OpenPorts(r);
         if (ports == 0)
             return true;
-        int freeCount = 0;
-        int baseIndex = r * Directions.dirNum;
-        for (int j = 0; j < neighbourCount[r]; j++)
+        var freeCount = 0;
+        var baseIndex = r * Directions.dirNum;
+        for (var j = 0; j < neighbourCount[r]; j++)
             if (free[neighbours[baseIndex + j]] && ++freeCount >= ports)
                 return true;
         return false;
@@ -885,14 +885,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int OpenPorts(int u)
     {
-        int s = numberAt[u];
+        var s = numberAt[u];
         if (hiddenNumber[s])
             return 0;
-        int ports = 0;
-        int starts = startsStretch[s];
+        var ports = 0;
+        var starts = startsStretch[s];
         if (starts >= 0 && stretchState[starts] == Waiting)
             ports++;
-        int ends = endsStretch[s];
+        var ends = endsStretch[s];
         if (ends >= 0 && (stretchState[ends] == Waiting || (stretchState[ends] == Walking && checkLeft > 0)))
             ports++;
         return ports;
@@ -919,22 +919,22 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PiecesAround(int q)
     {
-        CellMask freeCells = memo.freeCells;
+        var freeCells = memo.freeCells;
         Span<CellMask> pieces = stackalloc CellMask[Directions.dirNum];
         Span<bool> closed = stackalloc bool[Directions.dirNum];
-        int count = 0;
-        for (CellMask rest = neighbourMask[q] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
+        var count = 0;
+        for (var rest = neighbourMask[q] & freeCells; !rest.IsEmpty; rest = rest.WithoutLowest)
         {
             closed[count] = false;
             pieces[count++] = cellBit[rest.Lowest];
         }
-        for (int step = 0; step < AroundSteps; step++)
+        for (var step = 0; step < AroundSteps; step++)
         {
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 if (closed[i])
                     continue;
-                CellMask grown = masks.Grow(pieces[i]) & freeCells;
+                var grown = masks.Grow(pieces[i]) & freeCells;
                 if (grown == pieces[i])
                 {
                     closed[i] = true;
@@ -943,9 +943,9 @@ public sealed class FastSolutionCounter : ISolutionCounter
                 }
                 pieces[i] = grown;
             }
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
-                for (int j = count - 1; j > i; j--)
+                for (var j = count - 1; j > i; j--)
                 {
                     if ((pieces[i] & pieces[j]).IsEmpty)
                         continue;
@@ -969,14 +969,14 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PieceFills(CellMask piece)
     {
-        CellMask rim = masks.Grow(piece);
-        bool walkHere = checkLeft > 0 && rim.Has(checkHead) && (checkEnd == NoCell || rim.Has(checkEnd));
+        var rim = masks.Grow(piece);
+        var walkHere = checkLeft > 0 && rim.Has(checkHead) && (checkEnd == NoCell || rim.Has(checkEnd));
         // The ends of waiting stretches are the shown cells with open ports.
         if (!walkHere && (rim & portsOpen).IsEmpty)
             return false;
-        int size = piece.PopCount;
-        int numbers = walkHere ? checkLeft : 0;
-        for (int g = 0; g < stretchCount && numbers < size; g++)
+        var size = piece.PopCount;
+        var numbers = walkHere ? checkLeft : 0;
+        for (var g = 0; g < stretchCount && numbers < size; g++)
         {
             if (stretchState[g] == Waiting && rim.Has(startCell[g]) && (endCell[g] == NoCell || rim.Has(endCell[g])))
                 numbers += hiddenCount[g];
@@ -999,13 +999,13 @@ public sealed class FastSolutionCounter : ISolutionCounter
         coverOne = CellMask.Empty;
         portsOpen = CellMask.Empty;
         Array.Clear(ports);
-        for (int c = 0; c < cellCount; c++)
+        for (var c = 0; c < cellCount; c++)
             if (cover[c] == 1)
                 coverOne |= cellBit[c];
-        for (int g = 0; g < stretchCount; g++)
+        for (var g = 0; g < stretchCount; g++)
         {
             var cells = CellMask.Empty;
-            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
                 cells |= cellBit[reachCells[i]];
             reachMask[g] = cells;
             OpenPortsOf(g, 1);
@@ -1035,7 +1035,7 @@ public sealed class FastSolutionCounter : ISolutionCounter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPort(int c, int change)
     {
-        int before = ports[c];
+        var before = ports[c];
         ports[c] += change;
         if ((before == 0) != (ports[c] == 0))
             portsOpen ^= cellBit[c];
@@ -1044,16 +1044,16 @@ public sealed class FastSolutionCounter : ISolutionCounter
     private void FindOverlaps()
     {
         Array.Clear(reachedBy);
-        for (int g = 0; g < stretchCount && g < CellMask.Capacity; g++)
+        for (var g = 0; g < stretchCount && g < CellMask.Capacity; g++)
         {
             var bit = CellMask.Bit(g);
-            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
                 reachedBy[reachCells[i]] |= bit;
         }
-        for (int g = 0; g < stretchCount; g++)
+        for (var g = 0; g < stretchCount; g++)
         {
             var all = CellMask.Empty;
-            for (int i = reachStart[g]; i < reachStart[g + 1]; i++)
+            for (var i = reachStart[g]; i < reachStart[g + 1]; i++)
                 all |= reachedBy[reachCells[i]];
             overlap[g] = all;
         }

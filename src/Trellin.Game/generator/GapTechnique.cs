@@ -33,19 +33,19 @@ public sealed class GapTechnique : ISolverTechnique
         var gaps = SolverGap.Of(state);
         var reach = new UInt128[gaps.Count];
         UInt128 once = 0, twice = 0;
-        for (int g = 0; g < gaps.Count; g++)
+        for (var g = 0; g < gaps.Count; g++)
         {
-            for (int k = gaps[g].first; k <= gaps[g].last; k++)
+            for (var k = gaps[g].first; k <= gaps[g].last; k++)
                 reach[g] |= state.Candidates(k);
             twice |= once & reach[g];
             once |= reach[g];
         }
 
-        bool changed = false;
-        for (int g = 0; g < gaps.Count && !state.broken; g++)
+        var changed = false;
+        for (var g = 0; g < gaps.Count && !state.broken; g++)
         {
             // Cells that no other gap can reach; placed numbers can take none.
-            UInt128 own = reach[g] & ~twice & state.free;
+            var own = reach[g] & ~twice & state.free;
             changed |= Walk(gaps[g], own);
         }
         return changed || state.broken ? 1 : 0;
@@ -60,7 +60,7 @@ public sealed class GapTechnique : ISolverTechnique
         if (state.IsPlaced(gap.low))
         {
             start = state.CellOf(gap.low);
-            for (int i = 0; i < length; i++)
+            for (var i = 0; i < length; i++)
                 numbers[i] = gap.first + i;
             if (state.IsPlaced(gap.high))
                 endCell = state.CellOf(gap.high);
@@ -69,12 +69,12 @@ public sealed class GapTechnique : ISolverTechnique
         {
             // Only the end after the gap is placed: walk down from it.
             start = state.CellOf(gap.high);
-            for (int i = 0; i < length; i++)
+            for (var i = 0; i < length; i++)
                 numbers[i] = gap.last - i;
         }
 
         mustCover = own;
-        int mustCount = SolverShape.Count(own);
+        var mustCount = SolverShape.Count(own);
         if (mustCount > length)
         {
             state.Break();
@@ -82,8 +82,8 @@ public sealed class GapTechnique : ISolverTechnique
         }
         if (endCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(endCell);
-            for (int steps = 1; steps <= length; steps++)
+            var ball = SolverShape.Bit(endCell);
+            for (var steps = 1; steps <= length; steps++)
             {
                 ball |= state.shape.Grow(ball) & state.free;
                 towardEnd[steps] = ball;
@@ -103,8 +103,8 @@ public sealed class GapTechnique : ISolverTechnique
             return true;
         }
 
-        bool changed = false;
-        for (int i = 0; i < length; i++)
+        var changed = false;
+        for (var i = 0; i < length; i++)
             changed |= state.Keep(numbers[i], used[i]);
         return changed;
     }
@@ -123,14 +123,14 @@ public sealed class GapTechnique : ISolverTechnique
             return;
         }
 
-        UInt128 options = state.shape.Neighbours(from) & state.Candidates(numbers[i]) & ~visited;
+        var options = state.shape.Neighbours(from) & state.Candidates(numbers[i]) & ~visited;
         if (endCell >= 0)
             options &= towardEnd[length - i];
         for (; options != 0 && !stop; options &= options - 1)
         {
-            int cell = SolverShape.First(options);
-            UInt128 bit = SolverShape.Bit(cell);
-            int left = (mustCover & bit) != 0 ? uncovered - 1 : uncovered;
+            var cell = SolverShape.First(options);
+            var bit = SolverShape.Bit(cell);
+            var left = (mustCover & bit) != 0 ? uncovered - 1 : uncovered;
             if (left > length - i - 1)
                 continue;
             path[i] = cell;
@@ -141,8 +141,8 @@ public sealed class GapTechnique : ISolverTechnique
     private void Record()
     {
         foundAny = true;
-        bool everyCandidateUsed = true;
-        for (int i = 0; i < length; i++)
+        var everyCandidateUsed = true;
+        for (var i = 0; i < length; i++)
         {
             used[i] |= SolverShape.Bit(path[i]);
             everyCandidateUsed &= used[i] == state.Candidates(numbers[i]);

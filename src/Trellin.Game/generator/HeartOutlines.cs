@@ -35,10 +35,10 @@ public static class HeartOutlines
     {
         if (!Outlines.TryGetValue(size, out var outlines))
             throw new ArgumentException($"No heart outline is drawn for {size} x {size}.", nameof(size));
-        string[] rows = outlines[turn % outlines.Length];
+        var rows = outlines[turn % outlines.Length];
         var board = new PathBoard(size, size);
-        for (int r = 0; r < size; r++)
-            for (int x = 0; x < size; x++)
+        for (var r = 0; r < size; r++)
+            for (var x = 0; x < size; x++)
                 if (rows[r][x] == 'x')
                     board.RemoveTile(x, size - 1 - r);
         return board;

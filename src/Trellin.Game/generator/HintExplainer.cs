@@ -35,7 +35,7 @@ public static class HintExplainer
             return Reason(HintReasonKind.Reach, state, number);
 
         var gaps = new GapTechnique();
-        for (int sweep = 0; sweep < state.numberCount && !state.broken; sweep++)
+        for (var sweep = 0; sweep < state.numberCount && !state.broken; sweep++)
         {
             if (gaps.Apply(state) == 0 || state.broken)
                 break;
@@ -65,7 +65,7 @@ public static class HintExplainer
         if (kind is HintReasonKind.LastCell or HintReasonKind.OnlyNumber)
             return new HintReason(kind, number);
         var gap = SolverGap.Of(state).First(g => g.Holds(number));
-        int high = gap.high <= state.numberCount ? gap.high : 0;
+        var high = gap.high <= state.numberCount ? gap.high : 0;
         return new HintReason(kind, number, gap.low, high);
     }
 }

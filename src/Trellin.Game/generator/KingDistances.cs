@@ -15,12 +15,12 @@ internal static class KingDistances
 
     private static byte[] Build(int width, int height)
     {
-        int cells = width * height;
+        var cells = width * height;
         var table = new byte[cells * cells];
-        for (int x = 0; x < width; x++)
-            for (int y = 0; y < height; y++)
-                for (int x2 = 0; x2 < width; x2++)
-                    for (int y2 = 0; y2 < height; y2++)
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+                for (var x2 = 0; x2 < width; x2++)
+                    for (var y2 = 0; y2 < height; y2++)
                         table[(x * height + y) * cells + x2 * height + y2] = (byte)Math.Max(Math.Abs(x - x2), Math.Abs(y - y2));
         return table;
     }

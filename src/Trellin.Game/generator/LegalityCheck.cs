@@ -20,7 +20,7 @@ public sealed class LegalityCheck
     /// <summary>Writes "legal" or "illlegal" and returns which.</summary>
     public bool CheckLegal()
     {
-        int maxValue = board.TileCount();
+        var maxValue = board.TileCount();
         finishedTiles = new Cell[maxValue];
         // A numbering with a gap or a repeat is no path either.
         if (!BoardNumbering.Rank(board, finishedTiles, new bool[maxValue]))
@@ -28,10 +28,10 @@ public sealed class LegalityCheck
             log.Log("illlegal");
             return false;
         }
-        for (int i = 0; i < maxValue - 1; i++)
+        for (var i = 0; i < maxValue - 1; i++)
         {
-            Cell a = finishedTiles[i];
-            Cell b = finishedTiles[i + 1];
+            var a = finishedTiles[i];
+            var b = finishedTiles[i + 1];
             if (Math.Abs(a.xPos - b.xPos) > 1 || Math.Abs(a.yPos - b.yPos) > 1)
             {
                 log.Log("illlegal");

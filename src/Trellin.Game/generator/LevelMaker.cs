@@ -45,11 +45,11 @@ public sealed class LevelMaker
     {
         while (true)
         {
-            PathBoard board = shape(random);
+            var board = shape(random);
             shapes++;
             var walker = new PathGenerator(board, random, log);
             var digger = new Digger(board, random, log, counterFor(board));
-            int stuck = 0;
+            var stuck = 0;
             while (stuck < WalksPerShape)
             {
                 walks++;
@@ -58,8 +58,8 @@ public sealed class LevelMaker
                     stuck++;
                     continue;
                 }
-                int reshuffles = random.Range(1, 4);
-                for (int i = 0; i < reshuffles; i++)
+                var reshuffles = random.Range(1, 4);
+                for (var i = 0; i < reshuffles; i++)
                     walker.SetHamiltonianPath();
 
                 if (digger.DigGrids().RunToEnd() == DigState.Succeeded)

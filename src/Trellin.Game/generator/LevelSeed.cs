@@ -11,9 +11,9 @@ public static class LevelSeed
     public static int For(string levelName, int seed, int candidate = 0)
     {
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
-        string text = levelName + ":" + seed.ToString(invariant) + (candidate == 0 ? "" : ":" + candidate.ToString(invariant));
-        uint hash = 2166136261;
-        foreach (byte b in Encoding.UTF8.GetBytes(text))
+        var text = levelName + ":" + seed.ToString(invariant) + (candidate == 0 ? "" : ":" + candidate.ToString(invariant));
+        var hash = 2166136261;
+        foreach (var b in Encoding.UTF8.GetBytes(text))
         {
             hash ^= b;
             hash *= 16777619;

@@ -58,28 +58,28 @@ public sealed class LiteralSolver : ISolutionCounter
             return 0;
         }
 
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (!board.isEmpty[x, y])
                     isHidedStateBakup[x, y] = board.isHided[x, y];
 
         // The search stands on the tile of 1 as if it were shown, so no later number may take that tile too.
-        Cell first = tileArrayForEditor[0];
+        var first = tileArrayForEditor[0];
         board.isHided[first.xPos, first.yPos] = false;
         SolverFind(first, 1, false);
 
         if (solvedMode)
         {
             log.Log("answer" + answerCount);
-            for (int x = 0; x < board.width; x++)
-                for (int y = 0; y < board.height; y++)
+            for (var x = 0; x < board.width; x++)
+                for (var y = 0; y < board.height; y++)
                     if (!board.isEmpty[x, y])
                         board.PutNumber(new Cell(x, y), board.inputNum[x, y]);
         }
         else
         {
-            for (int x = 0; x < board.width; x++)
-                for (int y = 0; y < board.height; y++)
+            for (var x = 0; x < board.width; x++)
+                for (var y = 0; y < board.height; y++)
                     if (!board.isEmpty[x, y])
                         board.isHided[x, y] = isHidedStateBakup[x, y];
         }
@@ -102,7 +102,7 @@ public sealed class LiteralSolver : ISolutionCounter
 
         if (hideState[inputNum])
         {
-            for (int d = 0; d < Directions.dirNum; d++)
+            for (var d = 0; d < Directions.dirNum; d++)
             {
                 var n = new Cell(tempTile.xPos + Directions.dirX[d], tempTile.yPos + Directions.dirY[d]);
                 if (!board.HasTile(n) || !board.isHided[n.xPos, n.yPos] || !CheckNeiborSuit(n, inputNum + 1))
@@ -130,10 +130,10 @@ public sealed class LiteralSolver : ISolutionCounter
     {
         if (nextIndex >= maxValue || hideState[nextIndex])
             return true;
-        for (int d = 0; d < Directions.dirNum; d++)
+        for (var d = 0; d < Directions.dirNum; d++)
         {
-            int x = tempTile.xPos + Directions.dirX[d];
-            int y = tempTile.yPos + Directions.dirY[d];
+            var x = tempTile.xPos + Directions.dirX[d];
+            var y = tempTile.yPos + Directions.dirY[d];
             if (board.HasTile(x, y) && board.value[x, y] == nextIndex + 1)
                 return true;
         }

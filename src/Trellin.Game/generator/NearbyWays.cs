@@ -39,14 +39,14 @@ internal sealed class NearbyWays
         this.distance = distance;
         this.cellCount = cellCount;
         lastNumber = maxValue;
-        for (int span = 1; span <= most && span < stretchFrom.Length; span++)
+        for (var span = 1; span <= most && span < stretchFrom.Length; span++)
         {
-            for (int first = 0; first + span <= stretchFrom.Length; first++)
+            for (var first = 0; first + span <= stretchFrom.Length; first++)
             {
-                int from = stretchFrom[first];
+                var from = stretchFrom[first];
                 closing = stretchTo[first + span - 1];
                 var cells = CellMask.Empty;
-                for (int v = from + 1; v < closing; v++)
+                for (var v = from + 1; v < closing; v++)
                     if (hiddenNumber[v])
                         cells |= CellMask.Bit(cellOf[v]);
                 steps = Budget;
@@ -63,14 +63,14 @@ internal sealed class NearbyWays
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(int v, int cell, CellMask left)
     {
-        int next = v + 1;
+        var next = v + 1;
         if (next == closing)
         {
             if (closing > lastNumber || distance[cell * cellCount + cellOf[closing]] == 1)
                 ways++;
             return;
         }
-        int end = closing > lastNumber ? NoCell : cellOf[closing];
+        var end = closing > lastNumber ? NoCell : cellOf[closing];
         if (!hiddenNumber[next])
         {
             // A shown number between two stretches stands where it is.
@@ -80,7 +80,7 @@ internal sealed class NearbyWays
         }
         for (var options = neighbourMask[cell] & left; !options.IsEmpty && ways < 2; options = options.WithoutLowest)
         {
-            int q = options.Lowest;
+            var q = options.Lowest;
             if (end != NoCell && distance[q * cellCount + end] > closing - next)
                 continue;
             if (--steps < 0)

@@ -11,12 +11,12 @@ public sealed class NeighbourTechnique : ISolverTechnique
 
     public int Apply(SolverState state)
     {
-        int steps = 0;
-        for (int k = 1; k <= state.numberCount && !state.broken; k++)
+        var steps = 0;
+        for (var k = 1; k <= state.numberCount && !state.broken; k++)
         {
             if (!state.IsMissing(k))
                 continue;
-            int cell = ForcedCell(state, k);
+            var cell = ForcedCell(state, k);
             if (cell >= 0)
             {
                 state.Place(k, cell);
@@ -29,7 +29,7 @@ public sealed class NeighbourTechnique : ISolverTechnique
     /// <summary>The one cell where a missing number must go by this rung, or -1; a number with nowhere to go breaks the state.</summary>
     public static int ForcedCell(SolverState state, int k)
     {
-        UInt128 cells = state.Candidates(k);
+        var cells = state.Candidates(k);
         if (SolverShape.Count(cells) != 1 && (state.IsPlaced(k - 1) || state.IsPlaced(k + 1)))
             cells = state.Support(k);
         if (cells == 0)

@@ -67,8 +67,8 @@ internal sealed class NumberReach
         ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount, ReadOnlySpan<byte> state, byte waiting)
     {
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
-        int stretches = startCell.Length;
-        for (int g = 0; g < stretches; g++)
+        var stretches = startCell.Length;
+        for (var g = 0; g < stretches; g++)
         {
             if (state[g] != waiting)
                 continue;
@@ -82,15 +82,15 @@ internal sealed class NumberReach
                 foundOn[g] = freeCells;
                 known[g] = true;
             }
-            CellMask cells = stretchCells[g];
+            var cells = stretchCells[g];
             twice |= once & cells;
             once |= cells;
         }
         if (!(freeCells & ~once).IsEmpty)
             return false;
 
-        CellMask onlyStretch = once & ~twice;
-        for (int g = 0; g < stretches; g++)
+        var onlyStretch = once & ~twice;
+        for (var g = 0; g < stretches; g++)
             if (state[g] == waiting && (stretchCells[g] & onlyStretch).PopCount > hiddenCount[g])
                 return false;
         return EveryCellHasANumber(firstNumber, hiddenCount, state, waiting);
@@ -102,14 +102,14 @@ internal sealed class NumberReach
         ReadOnlySpan<byte> state, byte waiting)
     {
         CellMask once = CellMask.Empty, twice = CellMask.Empty;
-        for (int pass = 0; pass < 2; pass++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            CellMask onlyOne = once & ~twice;
-            for (int g = 0; g < firstNumber.Length; g++)
+            var onlyOne = once & ~twice;
+            for (var g = 0; g < firstNumber.Length; g++)
             {
                 if (state[g] != waiting)
                     continue;
-                for (int v = firstNumber[g] + 1; v <= firstNumber[g] + hiddenCount[g]; v++)
+                for (var v = firstNumber[g] + 1; v <= firstNumber[g] + hiddenCount[g]; v++)
                 {
                     if (pass == 0)
                     {
@@ -135,18 +135,18 @@ internal sealed class NumberReach
     private bool Chain(CellMask freeCells, int start, int end, int first, int count, out CellMask cells)
     {
         cells = CellMask.Empty;
-        CellMask reach = masks.Grow(CellMask.Bit(start)) & freeCells;
-        for (int i = 0; i < count; i++)
+        var reach = masks.Grow(CellMask.Bit(start)) & freeCells;
+        for (var i = 0; i < count; i++)
         {
             if (reach.IsEmpty)
                 return false;
             domain[first + i] = reach;
             reach = masks.Grow(reach) & freeCells;
         }
-        CellMask back = end == NoCell ? domain[first + count - 1] : masks.Grow(CellMask.Bit(end));
-        for (int i = count - 1; i >= 0; i--)
+        var back = end == NoCell ? domain[first + count - 1] : masks.Grow(CellMask.Bit(end));
+        for (var i = count - 1; i >= 0; i--)
         {
-            CellMask d = domain[first + i] & back;
+            var d = domain[first + i] & back;
             if (d.IsEmpty)
                 return false;
             domain[first + i] = d;

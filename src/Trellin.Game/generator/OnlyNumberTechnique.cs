@@ -11,11 +11,11 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
     public int Apply(SolverState state)
     {
         UInt128 once = 0, twice = 0;
-        for (int k = 1; k <= state.numberCount; k++)
+        for (var k = 1; k <= state.numberCount; k++)
         {
             if (!state.IsMissing(k))
                 continue;
-            UInt128 support = state.Support(k);
+            var support = state.Support(k);
             twice |= once & support;
             once |= support;
         }
@@ -25,11 +25,11 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
             return 0;
         }
 
-        int steps = 0;
-        for (UInt128 singles = once & ~twice & state.free; singles != 0 && !state.broken; singles &= singles - 1)
+        var steps = 0;
+        for (var singles = once & ~twice & state.free; singles != 0 && !state.broken; singles &= singles - 1)
         {
-            int cell = SolverShape.First(singles);
-            int k = OnlyNumber(state, cell);
+            var cell = SolverShape.First(singles);
+            var k = OnlyNumber(state, cell);
             if (k > 0)
             {
                 state.Place(k, cell);
@@ -42,11 +42,11 @@ public sealed class OnlyNumberTechnique : ISolverTechnique
     /// <summary>The one missing number that can go in a free cell, 0 when several can; none breaks the state.</summary>
     public static int OnlyNumber(SolverState state, int cell)
     {
-        UInt128 bit = SolverShape.Bit(cell);
+        var bit = SolverShape.Bit(cell);
         if ((state.free & bit) == 0)
             return 0;
-        int found = 0;
-        for (int k = 1; k <= state.numberCount; k++)
+        var found = 0;
+        for (var k = 1; k <= state.numberCount; k++)
         {
             if (!state.IsMissing(k) || (state.Support(k) & bit) == 0)
                 continue;

@@ -44,9 +44,9 @@ public sealed class PathBoard
     /// <summary>The number of cells holding a tile, which is the path's last number.</summary>
     public int TileCount()
     {
-        int count = 0;
-        for (int x = 0; x < width; x++)
-            for (int y = 0; y < height; y++)
+        var count = 0;
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
                 if (!isEmpty[x, y])
                     count++;
         return count;
@@ -87,9 +87,9 @@ public sealed class PathBoard
 
     public int HiddenCount()
     {
-        int count = 0;
-        for (int x = 0; x < width; x++)
-            for (int y = 0; y < height; y++)
+        var count = 0;
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
                 if (!isEmpty[x, y] && isHided[x, y])
                     count++;
         return count;

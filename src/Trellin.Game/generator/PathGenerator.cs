@@ -43,11 +43,11 @@ public sealed class PathGenerator
     public int[] GetRandomArr()
     {
         var a = new int[Directions.dirNum];
-        for (int i = 0; i < a.Length; i++)
+        for (var i = 0; i < a.Length; i++)
             a[i] = i;
-        for (int i = 0; i < a.Length; i++)
+        for (var i = 0; i < a.Length; i++)
         {
-            int j = random.Range(0, a.Length);
+            var j = random.Range(0, a.Length);
             (a[i], a[j]) = (a[j], a[i]);
         }
         return a;
@@ -93,16 +93,16 @@ public sealed class PathGenerator
             return;
         }
 
-        int[] next = GetRandomArr();
-        int best = Directions.dirNum;
+        var next = GetRandomArr();
+        var best = Directions.dirNum;
         int choiceX = -1, choiceY = -1;
-        foreach (int d in arr)
+        foreach (var d in arr)
         {
-            int cx = startX + Directions.dirX[d];
-            int cy = startY + Directions.dirY[d];
+            var cx = startX + Directions.dirX[d];
+            var cy = startY + Directions.dirY[d];
             if (!IsFree(cx, cy))
                 continue;
-            int count = FreeNeighbours(cx, cy);
+            var count = FreeNeighbours(cx, cy);
             // Among equals the candidate met last wins.
             if (count <= best)
             {
@@ -126,7 +126,7 @@ public sealed class PathGenerator
     /// <summary>Numbers the tiles along the walk's lists.</summary>
     public void SetTextNum()
     {
-        for (int k = 0; k < xList.Count; k++)
+        for (var k = 0; k < xList.Count; k++)
             board.SetTextNum(new Cell(xList[k], yList[k]), k + 1);
     }
 
@@ -142,26 +142,26 @@ public sealed class PathGenerator
         if (p.Count == 0 || p.Exists(c => !board.HasTile(c)))
             return false;
 
-        for (int pass = 0; pass < 10; pass++)
+        for (var pass = 0; pass < 10; pass++)
         {
-            int[] o = GetRandomArr();
-            Cell s = p[0];
-            int firstValue = board.value[s.xPos, s.yPos];
-            foreach (int d in o)
+            var o = GetRandomArr();
+            var s = p[0];
+            var firstValue = board.value[s.xPos, s.yPos];
+            foreach (var d in o)
             {
-                int nx = s.xPos + Directions.dirX[d];
-                int ny = s.yPos + Directions.dirY[d];
+                var nx = s.xPos + Directions.dirX[d];
+                var ny = s.yPos + Directions.dirY[d];
                 if (!board.HasTile(nx, ny) || board.value[nx, ny] - firstValue <= 1)
                     continue;
-                Cell before = p[board.value[nx, ny] - 2];
-                int c = board.value[before.xPos, before.yPos] - 1;
-                for (int j = 0; 2 * j < c; j++)
+                var before = p[board.value[nx, ny] - 2];
+                var c = board.value[before.xPos, before.yPos] - 1;
+                for (var j = 0; 2 * j < c; j++)
                     (p[j], p[c - j]) = (p[c - j], p[j]);
                 break;
             }
         }
 
-        for (int k = 1; k <= p.Count; k++)
+        for (var k = 1; k <= p.Count; k++)
             board.SetTextNum(p[k - 1], k);
         return true;
     }
@@ -170,8 +170,8 @@ public sealed class PathGenerator
 
     private int FreeNeighbours(int x, int y)
     {
-        int count = 0;
-        for (int d = 0; d < Directions.dirNum; d++)
+        var count = 0;
+        for (var d = 0; d < Directions.dirNum; d++)
             if (IsFree(x + Directions.dirX[d], y + Directions.dirY[d]))
                 count++;
         return count;

@@ -41,14 +41,14 @@ internal sealed class ProbeRecord
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int g, CellMask reachable)
     {
-        int slot = Slot(g, reachable);
+        var slot = Slot(g, reachable);
         return stamps[slot] == stamp && stretches[slot] == g && cells[slot] == reachable ? ways[slot] : Unknown;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Store(int g, CellMask reachable, int found)
     {
-        int slot = Slot(g, reachable);
+        var slot = Slot(g, reachable);
         stamps[slot] = stamp;
         stretches[slot] = g;
         cells[slot] = reachable;
@@ -58,7 +58,7 @@ internal sealed class ProbeRecord
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Slot(int g, CellMask reachable)
     {
-        ulong hash = (reachable.w0 * 0x9E3779B97F4A7C15UL) ^ (reachable.w1 * 0xC2B2AE3D27D4EB4FUL)
+        var hash = (reachable.w0 * 0x9E3779B97F4A7C15UL) ^ (reachable.w1 * 0xC2B2AE3D27D4EB4FUL)
             ^ (reachable.w2 * 0x94D049BB133111EBUL) ^ (reachable.w3 * 0xBF58476D1CE4E5B9UL)
             ^ ((ulong)(g + 1) * 0xD6E8FEB86659FD93UL);
         return (int)(hash >> 52) & (Size - 1);

@@ -12,7 +12,7 @@ public sealed class ReachTechnique : ISolverTechnique
 
     public int Apply(SolverState state)
     {
-        bool changed = false;
+        var changed = false;
         foreach (var gap in SolverGap.Of(state))
         {
             changed |= KeepInReach(state, gap);
@@ -26,22 +26,22 @@ public sealed class ReachTechnique : ISolverTechnique
     public static bool KeepInReach(SolverState state, SolverGap gap)
     {
         var shape = state.shape;
-        bool changed = false;
-        int lowCell = state.CellOf(gap.low);
+        var changed = false;
+        var lowCell = state.CellOf(gap.low);
         if (lowCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(lowCell);
-            for (int k = gap.first; k <= gap.last; k++)
+            var ball = SolverShape.Bit(lowCell);
+            for (var k = gap.first; k <= gap.last; k++)
             {
                 ball |= shape.Grow(ball) & state.free;
                 changed |= state.Keep(k, ball);
             }
         }
-        int highCell = state.CellOf(gap.high);
+        var highCell = state.CellOf(gap.high);
         if (highCell >= 0)
         {
-            UInt128 ball = SolverShape.Bit(highCell);
-            for (int k = gap.last; k >= gap.first; k--)
+            var ball = SolverShape.Bit(highCell);
+            for (var k = gap.last; k >= gap.first; k--)
             {
                 ball |= shape.Grow(ball) & state.free;
                 changed |= state.Keep(k, ball);

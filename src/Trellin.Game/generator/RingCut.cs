@@ -9,26 +9,26 @@ namespace Trellin.Game.Generator;
 /// </summary>
 internal static class RingCut
 {
-    private static readonly bool[] cuts = BuildTable();
+    private static readonly bool[] Cuts = BuildTable();
 
     /// <param name="free">Which cells are free, with a cell that never is for the neighbours off the board.</param>
     /// <param name="ring">The eight neighbours of the cell taken, in ring order.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayCut(bool[] free, ReadOnlySpan<int> ring)
     {
-        int bits = 0;
-        for (int d = 0; d < Directions.dirNum; d++)
+        var bits = 0;
+        for (var d = 0; d < Directions.dirNum; d++)
         {
             if (free[ring[d]])
                 bits |= 1 << d;
         }
-        return cuts[bits];
+        return Cuts[bits];
     }
 
     private static bool[] BuildTable()
     {
         var table = new bool[1 << Directions.dirNum];
-        for (int ring = 0; ring < table.Length; ring++)
+        for (var ring = 0; ring < table.Length; ring++)
             table[ring] = Splits(ring);
         return table;
     }
@@ -36,27 +36,27 @@ internal static class RingCut
     private static bool Splits(int ring)
     {
         Span<int> group = stackalloc int[Directions.dirNum];
-        for (int d = 0; d < Directions.dirNum; d++)
+        for (var d = 0; d < Directions.dirNum; d++)
             group[d] = d;
         bool Free(int d) => (ring & (1 << d)) != 0;
-        for (int d = 0; d < Directions.dirNum; d++)
+        for (var d = 0; d < Directions.dirNum; d++)
         {
             if (!Free(d))
                 continue;
-            int e = (d + 1) % Directions.dirNum;
+            var e = (d + 1) % Directions.dirNum;
             if (Free(e))
                 Join(group, d, e);
             // Side neighbours sit at even places and touch the next side neighbour diagonally.
-            int f = (d + 2) % Directions.dirNum;
+            var f = (d + 2) % Directions.dirNum;
             if (d % 2 == 0 && Free(f))
                 Join(group, d, f);
         }
-        int root = -1;
-        for (int d = 0; d < Directions.dirNum; d++)
+        var root = -1;
+        for (var d = 0; d < Directions.dirNum; d++)
         {
             if (!Free(d))
                 continue;
-            int r = Find(group, d);
+            var r = Find(group, d);
             if (root < 0)
                 root = r;
             else if (r != root)

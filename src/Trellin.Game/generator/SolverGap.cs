@@ -16,8 +16,8 @@ public readonly record struct SolverGap(int low, int high)
     public static List<SolverGap> Of(SolverState state)
     {
         var gaps = new List<SolverGap>();
-        int low = 0;
-        for (int k = 1; k <= state.numberCount + 1; k++)
+        var low = 0;
+        for (var k = 1; k <= state.numberCount + 1; k++)
         {
             if (k <= state.numberCount && !state.IsPlaced(k))
                 continue;

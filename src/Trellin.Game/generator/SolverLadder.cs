@@ -19,10 +19,10 @@ public sealed class SolverLadder
     {
         while (!state.broken && state.missing > 0)
         {
-            bool found = false;
+            var found = false;
             foreach (var rung in rungs)
             {
-                int made = rung.Apply(state);
+                var made = rung.Apply(state);
                 if (made == 0 && !state.broken)
                     continue;
                 if (steps != null)

@@ -16,8 +16,8 @@ public sealed record SolverReport(LevelGrade grade, IReadOnlyList<int> steps, bo
     {
         get
         {
-            int sum = 0;
-            for (int t = 0; t < steps.Count; t++)
+            var sum = 0;
+            for (var t = 0; t < steps.Count; t++)
                 sum += steps[t] * Weights[t];
             return sum;
         }
@@ -27,7 +27,7 @@ public sealed record SolverReport(LevelGrade grade, IReadOnlyList<int> steps, bo
 
     public static SolverReport From(int[] steps, bool solved)
     {
-        LevelGrade grade = !solved ? LevelGrade.Search
+        var grade = !solved ? LevelGrade.Search
             : steps[(int)Technique.Trial] > FewTrialPasses ? LevelGrade.G5
             : steps[(int)Technique.Trial] > 0 ? LevelGrade.G4
             : steps[(int)Technique.Gap] > 0 ? LevelGrade.G3

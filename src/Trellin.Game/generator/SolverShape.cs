@@ -28,9 +28,9 @@ public sealed class SolverShape
         this.width = width;
         this.height = height;
         UInt128 top = 0, bottom = 0;
-        for (int x = 0; x < width; x++)
+        for (var x = 0; x < width; x++)
         {
-            for (int y = 0; y < height; y++)
+            for (var y = 0; y < height; y++)
             {
                 if (isTile(x, y))
                     tiles |= Bit(Index(x, y));
@@ -42,7 +42,7 @@ public sealed class SolverShape
         notBottomRow = ~bottom;
         numberCount = (int)UInt128.PopCount(tiles);
         neighbours = new UInt128[width * height];
-        for (int c = 0; c < neighbours.Length; c++)
+        for (var c = 0; c < neighbours.Length; c++)
             neighbours[c] = Grow(Bit(c)) & ~Bit(c);
     }
 
@@ -62,15 +62,15 @@ public sealed class SolverShape
     /// <summary>The cells plus every tile that touches one of them.</summary>
     public UInt128 Grow(UInt128 cells)
     {
-        UInt128 column = cells | ((cells & notTopRow) << 1) | ((cells & notBottomRow) >> 1);
+        var column = cells | ((cells & notTopRow) << 1) | ((cells & notBottomRow) >> 1);
         return (column | (column << height) | (column >> height)) & tiles;
     }
 
     /// <summary>The tiles that touch at least one of the cells (a cell of the set only when another one touches it).</summary>
     public UInt128 Touching(UInt128 cells)
     {
-        UInt128 vertical = ((cells & notTopRow) << 1) | ((cells & notBottomRow) >> 1);
-        UInt128 column = vertical | cells;
+        var vertical = ((cells & notTopRow) << 1) | ((cells & notBottomRow) >> 1);
+        var column = vertical | cells;
         return (vertical | (column << height) | (column >> height)) & tiles;
     }
 
@@ -78,10 +78,10 @@ public sealed class SolverShape
     public UInt128 TouchingTwo(UInt128 cells)
     {
         // Only cells of the same column shift in, so nothing crosses into the next column or off the board.
-        UInt128 above = (cells & notBottomRow) >> 1;
-        UInt128 below = (cells & notTopRow) << 1;
+        var above = (cells & notBottomRow) >> 1;
+        var below = (cells & notTopRow) << 1;
         UInt128 once = 0, twice = 0;
-        foreach (UInt128 side in (ReadOnlySpan<UInt128>)[above, below, above >> height, above << height,
+        foreach (var side in (ReadOnlySpan<UInt128>)[above, below, above >> height, above << height,
                      below >> height, below << height, cells >> height, cells << height])
         {
             twice |= once & side;

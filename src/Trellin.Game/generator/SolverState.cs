@@ -34,19 +34,19 @@ public sealed class SolverState
     public SolverState(SolverShape shape, Func<int, int> givenAt)
     {
         this.shape = shape;
-        int n = shape.numberCount;
+        var n = shape.numberCount;
         candidates = new UInt128[n + 2];
         cells = new int[n + 2];
         Array.Fill(cells, -1);
         free = shape.tiles;
         missing = n;
-        for (int k = 1; k <= n; k++)
+        for (var k = 1; k <= n; k++)
             candidates[k] = shape.tiles;
-        for (int cell = 0; cell < shape.width * shape.height; cell++)
+        for (var cell = 0; cell < shape.width * shape.height; cell++)
         {
             if ((shape.tiles & SolverShape.Bit(cell)) == 0)
                 continue;
-            int k = givenAt(cell);
+            var k = givenAt(cell);
             if (k < 0 || k > n)
                 broken = true;
             else if (k > 0)
@@ -101,7 +101,7 @@ public sealed class SolverState
     {
         if ((free & SolverShape.Bit(cell)) != 0)
             return 0;
-        for (int k = 1; k <= numberCount; k++)
+        for (var k = 1; k <= numberCount; k++)
             if (cells[k] == cell)
                 return k;
         return 0;
@@ -114,7 +114,7 @@ public sealed class SolverState
     /// </summary>
     public UInt128 Support(int k)
     {
-        UInt128 cellsLeft = candidates[k];
+        var cellsLeft = candidates[k];
         bool before = IsMissing(k - 1), after = IsMissing(k + 1);
         if (before)
             cellsLeft &= shape.Touching(candidates[k - 1]);
@@ -143,7 +143,7 @@ public sealed class SolverState
     {
         if (broken)
             return;
-        UInt128 bit = SolverShape.Bit(cell);
+        var bit = SolverShape.Bit(cell);
         if (cells[k] >= 0)
         {
             if (cells[k] != cell)
@@ -160,7 +160,7 @@ public sealed class SolverState
         free &= ~bit;
         roomyKnown = false;
         missing--;
-        for (int j = 1; j <= numberCount; j++)
+        for (var j = 1; j <= numberCount; j++)
         {
             if (cells[j] < 0 && (candidates[j] & bit) != 0)
                 Keep(j, ~bit);
@@ -172,8 +172,8 @@ public sealed class SolverState
     /// <summary>Keeps only the candidates of a missing number inside a set of cells; true when any were dropped.</summary>
     public bool Keep(int k, UInt128 allowed)
     {
-        UInt128 before = candidates[k];
-        UInt128 after = before & allowed;
+        var before = candidates[k];
+        var after = before & allowed;
         if (after == before)
             return false;
         candidates[k] = after;

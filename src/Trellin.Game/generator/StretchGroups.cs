@@ -33,9 +33,9 @@ internal sealed class StretchGroups
     /// <summary>Takes the board's size for a new board shape, once the masks have it.</summary>
     public void Bind(int width, int height)
     {
-        int cellCount = width * height;
+        var cellCount = width * height;
         cellBit = new CellMask[cellCount];
-        for (int c = 0; c < cellCount && masks.fits; c++)
+        for (var c = 0; c < cellCount && masks.fits; c++)
             cellBit[c] = CellMask.Bit(c);
         groupCells = new CellMask[cellCount];
         groupRim = new CellMask[cellCount];
@@ -63,9 +63,9 @@ internal sealed class StretchGroups
     public int Split(CellMask freeCells, ReadOnlySpan<int> startCell, ReadOnlySpan<int> endCell, ReadOnlySpan<int> hiddenCount,
         ReadOnlySpan<byte> state, byte waiting, (int head, int end, int left) walk, Span<int> cellPart, Span<int> stretchPart)
     {
-        int groups = FindGroups(freeCells);
+        var groups = FindGroups(freeCells);
 
-        for (int g = 0; g < startCell.Length; g++)
+        for (var g = 0; g < startCell.Length; g++)
         {
             stretchGroup[g] = NoCell;
             if (state[g] != waiting)
@@ -74,24 +74,24 @@ internal sealed class StretchGroups
             if (stretchGroup[g] == NoCell)
                 return 0;
         }
-        bool walking = walk.head != NoCell && walk.left > 0;
-        int walkGroup = walking ? Place(groups, walk.head, walk.end, walk.left) : NoCell;
+        var walking = walk.head != NoCell && walk.left > 0;
+        var walkGroup = walking ? Place(groups, walk.head, walk.end, walk.left) : NoCell;
         if (walking && walkGroup == NoCell)
             return 0;
 
-        int parts = 0;
-        for (int i = 0; i < groups; i++)
+        var parts = 0;
+        for (var i = 0; i < groups; i++)
         {
             if (size[i] < onlyHere[i] || size[i] > mayHere[i])
                 return 0;
             surplus[Root(i)] += size[i];
         }
-        for (int g = 0; g < startCell.Length; g++)
+        for (var g = 0; g < startCell.Length; g++)
             if (stretchGroup[g] != NoCell)
                 surplus[Root(stretchGroup[g])] -= hiddenCount[g];
         if (walking)
             surplus[Root(walkGroup)] -= walk.left;
-        for (int i = 0; i < groups; i++)
+        for (var i = 0; i < groups; i++)
         {
             if (parent[i] != i)
                 continue;
@@ -108,13 +108,13 @@ internal sealed class StretchGroups
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FindGroups(CellMask freeCells)
     {
-        int groups = 0;
+        var groups = 0;
         while (!freeCells.IsEmpty)
         {
-            CellMask cells = cellBit[freeCells.Lowest];
+            var cells = cellBit[freeCells.Lowest];
             while (true)
             {
-                CellMask grown = Grow(cells) & freeCells;
+                var grown = Grow(cells) & freeCells;
                 if (grown == cells)
                     break;
                 cells = grown;
@@ -142,9 +142,9 @@ internal sealed class StretchGroups
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Place(int groups, int start, int end, int count)
     {
-        int first = NoCell;
-        int found = 0;
-        for (int i = 0; i < groups; i++)
+        var first = NoCell;
+        var found = 0;
+        for (var i = 0; i < groups; i++)
         {
             if (!groupRim[i].Has(start) || (end != NoCell && !groupRim[i].Has(end)))
                 continue;
@@ -164,13 +164,13 @@ internal sealed class StretchGroups
     private void Label(int groups, int stretches, Span<int> cellPart, Span<int> stretchPart)
     {
         cellPart.Fill(NoCell);
-        for (int i = 0; i < groups; i++)
+        for (var i = 0; i < groups; i++)
         {
-            int name = groupCells[Root(i)].Lowest;
-            for (CellMask rest = groupCells[i]; !rest.IsEmpty; rest = rest.WithoutLowest)
+            var name = groupCells[Root(i)].Lowest;
+            for (var rest = groupCells[i]; !rest.IsEmpty; rest = rest.WithoutLowest)
                 cellPart[rest.Lowest] = name;
         }
-        for (int g = 0; g < stretches; g++)
+        for (var g = 0; g < stretches; g++)
         {
             stretchPart[g] = stretchGroup[g] == NoCell
                 ? NoCell

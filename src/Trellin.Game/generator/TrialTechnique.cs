@@ -21,14 +21,14 @@ public sealed class TrialTechnique : ISolverTechnique
     {
         if (scratch == null || scratch.shape != state.shape)
             scratch = state.Copy();
-        int trials = 0;
-        foreach (int k in ByFewestCandidates(state))
+        var trials = 0;
+        foreach (var k in ByFewestCandidates(state))
         {
-            for (UInt128 cells = state.Candidates(k); cells != 0; cells &= cells - 1)
+            for (var cells = state.Candidates(k); cells != 0; cells &= cells - 1)
             {
                 if (trials++ == TrialsPerPass)
                     return 0;
-                int cell = SolverShape.First(cells);
+                var cell = SolverShape.First(cells);
                 scratch.CopyFrom(state);
                 scratch.Place(k, cell);
                 below.Run(scratch);
@@ -45,7 +45,7 @@ public sealed class TrialTechnique : ISolverTechnique
     private static List<int> ByFewestCandidates(SolverState state)
     {
         var order = new List<int>();
-        for (int k = 1; k <= state.numberCount; k++)
+        for (var k = 1; k <= state.numberCount; k++)
             if (state.IsMissing(k))
                 order.Add(k);
         // A stable sort, so numbers with as many candidates keep their order.

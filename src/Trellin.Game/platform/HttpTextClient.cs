@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 
@@ -71,7 +72,7 @@ public sealed class HttpTextClient : IHttpGet, IDisposable
         }
         catch (OperationCanceledException)
         {
-            Fail(url, $"no answer within {timeout.TotalSeconds:0.###} s");
+            Fail(url, string.Create(CultureInfo.InvariantCulture, $"no answer within {timeout.TotalSeconds:0.###} s"));
             return null;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or DecoderFallbackException)

@@ -18,7 +18,7 @@ public sealed class SeededRandom : IGameRandom
     /// <summary>The next 64 raw bits.</summary>
     public ulong Next()
     {
-        ulong z = state += 0x9E3779B97F4A7C15UL;
+        var z = state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
@@ -32,11 +32,11 @@ public sealed class SeededRandom : IGameRandom
     {
         if (hi <= lo)
             return lo;
-        ulong span = (ulong)((long)hi - lo);
-        UInt128 product = (UInt128)Next() * span;
+        var span = (ulong)((long)hi - lo);
+        var product = (UInt128)Next() * span;
         if ((ulong)product < span)
         {
-            ulong threshold = (0UL - span) % span;
+            var threshold = (0UL - span) % span;
             while ((ulong)product < threshold)
                 product = (UInt128)Next() * span;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Generator;
@@ -30,7 +31,7 @@ public static class EndlessPanel
         }, perRow: 3, rowStep: 122);
 
         Caption(ui, c, 175, "grade");
-        chooser.grades = Row(ui, c, "Grade", 85, EndlessChoice.Grades, 170, new Vector2(150, 100), i => ((i + 1).ToString(), () => chooser.SetGrade(i + 1)));
+        chooser.grades = Row(ui, c, "Grade", 85, EndlessChoice.Grades, 170, new Vector2(150, 100), i => ((i + 1).ToString(CultureInfo.InvariantCulture), () => chooser.SetGrade(i + 1)));
         chooser.gradeName = ui.Label("GradeName", c, new Vector2(0, 0), new Vector2(860, 60), "", UiStyle.CaptionSize, p.mutedText);
 
         Caption(ui, c, -90, "boardshape");

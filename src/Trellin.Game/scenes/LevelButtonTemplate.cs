@@ -46,7 +46,7 @@ public static class LevelButtonTemplate
         inPlay.gameObject.SetActive(false);
 
         var pips = new Image[5];
-        for (int i = 0; i < pips.Length; i++)
+        for (var i = 0; i < pips.Length; i++)
         {
             pips[i] = Badge(engine, root.transform, "GradePip" + (i + 1), new Vector2((i - 2) * ButtonManager.PipSpacing, -Side / 2f + 34), 14, p.accent);
             pips[i].gameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Progress;
@@ -43,7 +44,7 @@ public static class PackScene
             var c = card.transform;
             var badge = ui.Panel("PackBadge" + i, c, new Vector2(-CardWidth / 2f + 100, 0), new Vector2(120, 120), p.accent, UiStyle.Pill);
             badge.raycastTarget = false;
-            ui.Label("PackNumber" + i, badge.transform, Vector2.Zero, new Vector2(100, 100), (i + 1).ToString(), UiStyle.HeadingSize, p.onAccent, bold: true);
+            ui.Label("PackNumber" + i, badge.transform, Vector2.Zero, new Vector2(100, 100), (i + 1).ToString(CultureInfo.InvariantCulture), UiStyle.HeadingSize, p.onAccent, bold: true);
             var left = -CardWidth / 2f + 190;
             ui.Term("PackName" + i, c, new Vector2(left + 250, 34), new Vector2(500, 80), pack, UiStyle.HeadingSize * 0.8f, p.text, bold: true, align: TextAlign.Left);
             texts[i] = ui.Label("PackCount" + i, c, new Vector2(CardWidth / 2f - 170, 34), new Vector2(260, 80), "", UiStyle.BodySize, p.mutedText, align: TextAlign.Right);

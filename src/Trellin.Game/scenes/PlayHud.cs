@@ -185,7 +185,7 @@ public static class PlayHud
         var badge = ui.Panel("GradeBadge", parent, new Vector2(GradeBadgeX, TopRowY), new Vector2(170, 64), ui.palette.surface, UiStyle.Pill);
         badge.raycastTarget = false;
         var pips = new Image[5];
-        for (int i = 0; i < pips.Length; i++)
+        for (var i = 0; i < pips.Length; i++)
         {
             pips[i] = ui.Panel("GradePip" + (i + 1), badge.transform, new Vector2((i - 2) * MainUIManager.GradePipSpacing, 0), new Vector2(18, 18), ui.palette.accent, UiStyle.Pill);
             pips[i].raycastTarget = false;

@@ -38,7 +38,7 @@ public static partial class StartOptions
         error = DailyLevels.Prepare(day).GetAwaiter().GetResult() ?? "";
         if (error.Length > 0)
         {
-            error = $"the daily puzzle of {day:yyyy-MM-dd} could not be made: {error}";
+            error = string.Create(CultureInfo.InvariantCulture, $"the daily puzzle of {day:yyyy-MM-dd} could not be made: {error}");
             return 0;
         }
         return MadeLevelChoice.ChooseDaily(day);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Board;
@@ -96,7 +97,7 @@ public static class WelcomeScene
                 var cell = ui.Panel("SampleCell" + n, board.transform, at, new Vector2(136, 136), n == 1 || n == 9 ? ui.palette.accent : ThemeManager.tileColor[t], 0.22f);
                 cell.raycastTarget = false;
                 var colour = n == 1 || n == 9 ? ui.palette.onAccent : n % 2 == 0 ? ThemeManager.inpputTextColor[t] : ThemeManager.presetTextColor[t];
-                ui.Label("SampleNumber" + n, cell.transform, Vector2.Zero, new Vector2(120, 120), n.ToString(), 68, colour, bold: true);
+                ui.Label("SampleNumber" + n, cell.transform, Vector2.Zero, new Vector2(120, 120), n.ToString(CultureInfo.InvariantCulture), 68, colour, bold: true);
             }
         }
     }

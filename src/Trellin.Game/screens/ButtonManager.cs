@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
@@ -32,7 +33,7 @@ public sealed class ButtonManager : Component
         levelIndex = index;
         this.packName = packName;
         levelName = packName + index;
-        if (text != null) text.text = index.ToString();
+        if (text != null) text.text = index.ToString(CultureInfo.InvariantCulture);
         if (packName != "EASYPACK" && packName != "MEDIUMPACK" && lockImageBackground != null && lockSprite != null)
         {
             lockImageBackground.sprite = lockSprite;

@@ -9,8 +9,8 @@ public static class GradePips
 {
     public static void Show(Image[] pips, LevelGrade grade, float spacing)
     {
-        int shown = Math.Min(LevelGrades.Pips(grade), pips.Length);
-        for (int i = 0; i < pips.Length; i++)
+        var shown = Math.Min(LevelGrades.Pips(grade), pips.Length);
+        for (var i = 0; i < pips.Length; i++)
         {
             var pip = pips[i];
             pip.gameObject.SetActive(i < shown);

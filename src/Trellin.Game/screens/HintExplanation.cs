@@ -10,9 +10,9 @@ public static class HintExplanation
     public static string Text(HintReason reason, ILocalization localization)
     {
         // A run open at one end is read from the placed number that closes the other.
-        int from = reason.low > 0 ? reason.low : reason.high;
-        bool bothEnds = reason.low > 0 && reason.high > 0;
-        (string term, object[] values) = reason.kind switch
+        var from = reason.low > 0 ? reason.low : reason.high;
+        var bothEnds = reason.low > 0 && reason.high > 0;
+        (var term, var values) = reason.kind switch
         {
             HintReasonKind.Neighbour => ("hintneighbour", [reason.number, reason.low]),
             HintReasonKind.LastCell => ("hintlastcell", [reason.number]),

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
@@ -211,7 +213,7 @@ public sealed class MainUIManager : PanelManager
 
     public void SetMaxvalue(int max)
     {
-        if (maxValueText != null) maxValueText.text = max.ToString();
+        if (maxValueText != null) maxValueText.text = max.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowClockTime()
@@ -251,7 +253,7 @@ public sealed class MainUIManager : PanelManager
     public void RefreshHintCount()
     {
         if (hintCountText == null) return;
-        var text = Prefs.GetInt(GlobalGameDate.strHintCount, 3).ToString();
+        var text = Prefs.GetInt(GlobalGameDate.strHintCount, 3).ToString(CultureInfo.InvariantCulture);
         hintCountText.text = text == "0" ? "Ad" : text;
     }
 
@@ -614,6 +616,7 @@ public sealed class MainUIManager : PanelManager
 
     public void Share() => StartCoroutine(delayedShare(""));
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The share task's fixed name, kept letter for letter.")]
     public IEnumerator delayedShare(string txt)
     {
         var chinese = IsChinese;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Platform;
@@ -43,7 +44,9 @@ public sealed class DailyRewardManager : PanelManager
     /// <summary>True once the server's date is known; until then no day can be told, so none is promised.</summary>
     public bool timeKnown { get; private set; }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A preference key, named as the game's other str keys are.")]
     private const string strFirstOpen = "firstOpen";
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A preference key, named as the game's other str keys are.")]
     private const string strDailyRewardCount = "dailyRewardCount";
 
     private static IPreferences Prefs => GameServices.Preferences;

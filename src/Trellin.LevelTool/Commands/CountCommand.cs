@@ -27,7 +27,7 @@ public static class CountCommand
 
     public static int Run(ToolOutput output, FileInfo[] files, bool json)
     {
-        int exitCode = 0;
+        var exitCode = 0;
         var table = new Table().AddColumns("File", "Solutions", "ms");
         foreach (var file in files)
         {
@@ -58,7 +58,7 @@ public static class CountCommand
             }
 
             var (solutions, warmMs) = WarmCount(new FastSolutionCounter(read!.level!.ToPathBoard()));
-            string ms = warmMs.ToString("0.###", CultureInfo.InvariantCulture);
+            var ms = warmMs.ToString("0.###", CultureInfo.InvariantCulture);
             if (json)
                 output.plain.WriteLine($"{{\"file\": {JsonSerializer.Serialize(file.ToString())}, \"solutions\": {solutions}, \"ms\": {ms}}}");
             else
@@ -75,11 +75,11 @@ public static class CountCommand
     /// <summary>Timed counts after the untimed one: three, or one for a board that takes over a second.</summary>
     private static (int solutions, double ms) WarmCount(FastSolutionCounter counter)
     {
-        long start = Stopwatch.GetTimestamp();
-        int solutions = counter.Count();
-        int runs = Stopwatch.GetElapsedTime(start).TotalSeconds > 1 ? 1 : 3;
+        var start = Stopwatch.GetTimestamp();
+        var solutions = counter.Count();
+        var runs = Stopwatch.GetElapsedTime(start).TotalSeconds > 1 ? 1 : 3;
         var times = new double[runs];
-        for (int i = 0; i < runs; i++)
+        for (var i = 0; i < runs; i++)
         {
             start = Stopwatch.GetTimestamp();
             counter.Count();

@@ -28,9 +28,9 @@ public static class DailyCommand
         }
         var path = file?.FullName ?? Path.GetFullPath(DailyPuzzle.LevelName(day) + ".xml");
         var plan = DailySchedule.For(day);
-        long start = Stopwatch.GetTimestamp();
-        string text = DailyPuzzle.MakeText(day, LevelTemplate.Text(), out var report);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var start = Stopwatch.GetTimestamp();
+        var text = DailyPuzzle.MakeText(day, LevelTemplate.Text(), out var report);
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         try
         {
             AtomicFile.WriteAllText(path, text);
@@ -40,7 +40,7 @@ public static class DailyCommand
             output.console.MarkupLine($"[red]Not written:[/] {Markup.Escape(path)}: {Markup.Escape(e.Message)}");
             return 1;
         }
-        string shape = plan.shaped ? "with holes" : "square";
+        var shape = plan.shaped ? "with holes" : "square";
         output.console.MarkupLine(Markup.Escape(
             $"{DailyPuzzle.LevelName(day)} ({day.DayOfWeek}, {plan.size} x {plan.size} {shape}, {report.grade} for {(LevelGrade)plan.grade}, effort {report.effort}) made in {ms.ToString("0", CultureInfo.InvariantCulture)} ms"));
         output.plain.WriteLine(path);

@@ -47,7 +47,7 @@ public static class GenerateCommand
     {
         if (packNames.Length == 0)
             packNames = PackTable.PackNames.ToArray();
-        foreach (string unknown in packNames.Where(p => !PackTable.PackNames.Contains(p)))
+        foreach (var unknown in packNames.Where(p => !PackTable.PackNames.Contains(p)))
         {
             output.console.MarkupLine($"[red]Unknown pack[/] {Markup.Escape(unknown)}; packs are {string.Join(", ", PackTable.PackNames)}.");
             return 2;
@@ -59,11 +59,11 @@ public static class GenerateCommand
         }
 
         outDir.Create();
-        string template = LevelTemplate.Text();
+        var template = LevelTemplate.Text();
         // A band is ordered as a whole, so every band a wanted level lies in is made whole.
         var bands = packNames.Distinct().SelectMany(PackBand.Of).Where(b => b.last >= from && b.first <= to).ToList();
-        long start = Stopwatch.GetTimestamp();
-        double warmUpMs = GenerationWarmUp.Run(seed);
+        var start = Stopwatch.GetTimestamp();
+        var warmUpMs = GenerationWarmUp.Run(seed);
         Dictionary<(string pack, int index), ChosenLevel> levels = [];
         output.console.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
@@ -72,11 +72,11 @@ public static class GenerateCommand
                 var tasks = bands.GroupBy(b => b.pack).ToDictionary(g => g.Key, g => context.AddTask(g.Key, maxValue: g.Sum(b => b.count)));
                 levels = PackGeneration.Run(bands, seed, jobs, candidates, slot => tasks[slot.band.pack].Increment(1));
             });
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         foreach (var ((pack, index), chosen) in levels.Where(l => l.Key.index >= from && l.Key.index <= to))
         {
-            string text = LevelFile.Write(BoardState.FromPathBoard(chosen.level.board), template);
+            var text = LevelFile.Write(BoardState.FromPathBoard(chosen.level.board), template);
             File.WriteAllText(Path.Combine(outDir.FullName, PackTable.LevelName(pack, index) + ".xml"), text);
         }
         var slowest = levels.Values.Where(l => l.worstCountBoard is not null).OrderByDescending(l => l.worstCountMs).Take(SlowBoards).ToList();

@@ -22,7 +22,7 @@ public static class GradeCommand
         var command = new Command("grade", "Grade level files by the techniques a person needs to solve them.") { files, json, summary };
         command.Validators.Add(result =>
         {
-            bool hasFiles = result.GetValue(files) is { Length: > 0 };
+            var hasFiles = result.GetValue(files) is { Length: > 0 };
             if (hasFiles == (result.GetValue(summary) is not null))
                 result.AddError("Give level files, or --summary and a folder, but not both.");
         });
@@ -38,7 +38,7 @@ public static class GradeCommand
         var table = new Table().AddColumns("File", "Grade", "Effort");
         foreach (var technique in Enum.GetValues<Technique>())
             table.AddColumn(LevelGrading.Name(technique));
-        int exitCode = 0;
+        var exitCode = 0;
         foreach (var file in files)
         {
             var grading = LevelGrading.Of(file.FullName, solver);
@@ -92,7 +92,7 @@ public static class GradeCommand
     public static List<BandSummary> GradeFolder(DirectoryInfo dir)
     {
         var named = dir.GetFiles("*.xml")
-            .Select(f => LevelCheck.TryParseName(f.Name, out string pack, out int index) ? (f.FullName, pack, index) : default)
+            .Select(f => LevelCheck.TryParseName(f.Name, out var pack, out var index) ? (f.FullName, pack, index) : default)
             .Where(n => n.FullName is not null)
             .ToArray();
         var graded = new GradedLevel?[named.Length];
@@ -112,7 +112,7 @@ public static class GradeCommand
         foreach (var band in bands)
         {
             var efforts = band.efforts.Order().ToArray();
-            bool meets = band.complete && !band.Faults().Any();
+            var meets = band.complete && !band.Faults().Any();
             table.AddRow([
                 band.band.pack,
                 $"{band.band.first}-{band.band.last}",

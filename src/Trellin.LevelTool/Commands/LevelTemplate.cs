@@ -5,7 +5,7 @@ public static class LevelTemplate
 {
     public static string Text()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "Data", "Resources", "LevelDate.xml");
+        var path = Path.Combine(AppContext.BaseDirectory, "Data", "Resources", "LevelDate.xml");
         return File.ReadAllText(path);
     }
 }

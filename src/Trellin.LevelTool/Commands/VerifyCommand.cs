@@ -28,7 +28,7 @@ public static class VerifyCommand
             output.console.MarkupLine($"[red]No folder[/] {Markup.Escape(dir.FullName)}");
             return 2;
         }
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         var files = dir.GetFiles("*.xml").Select(f => f.FullName).Order(StringComparer.Ordinal).ToArray();
         var reports = new LevelReport[files.Length];
         Parallel.For(0, files.Length, () => new HumanSolver(), (i, _, solver) =>
@@ -36,7 +36,7 @@ public static class VerifyCommand
             reports[i] = LevelCheck.Check(files[i], solver);
             return solver;
         }, _ => { });
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         var table = new Table().AddColumns("Pack", "Levels", "Tiles", "Hidden", "Faults");
         foreach (var group in reports.Where(r => r.index > 0).GroupBy(r => r.pack).OrderBy(g => PackTable.PackNames.IndexOf(g.Key)))
@@ -59,13 +59,13 @@ public static class VerifyCommand
         foreach (var fault in offCurve)
             output.console.MarkupLine($"[red]off the curve[/] {Markup.Escape(fault)}");
 
-        int missing = 0;
+        var missing = 0;
         if (allLevels)
         {
             var present = reports.Where(r => r.index > 0).Select(r => (r.pack, r.index)).ToHashSet();
-            foreach (string pack in PackTable.PackNames)
+            foreach (var pack in PackTable.PackNames)
             {
-                for (int i = 1; i <= PackTable.LevelsPerPack; i++)
+                for (var i = 1; i <= PackTable.LevelsPerPack; i++)
                 {
                     if (present.Contains((pack, i)))
                         continue;

@@ -19,9 +19,9 @@ public static class BoardSetText
             if (count is int known)
                 text.Append(" = ").Append(known);
             text.Append('\n');
-            for (int y = board.height - 1; y >= 0; y--)
+            for (var y = board.height - 1; y >= 0; y--)
             {
-                for (int x = 0; x < board.width; x++)
+                for (var x = 0; x < board.width; x++)
                 {
                     if (x > 0)
                         text.Append(' ');

@@ -19,17 +19,17 @@ public sealed class CandidatePicker(int maxCandidates)
 
     public ChosenLevel Pick(LevelSlot slot, int seed)
     {
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         var ramp = GradeCurve.For(slot.band);
         GeneratedLevel? best = null;
         SolverReport? bestReport = null;
         int counts = 0, tried = 0;
         double worst = 0;
         PathBoard? worstBoard = null;
-        for (int candidate = 0; candidate < maxCandidates; candidate++)
+        for (var candidate = 0; candidate < maxCandidates; candidate++)
         {
-            GeneratedLevel level = LevelGenerator.Generate(slot.band.pack, slot.index, seed, candidate);
-            SolverReport report = solver.Grade(level.board);
+            var level = LevelGenerator.Generate(slot.band.pack, slot.index, seed, candidate);
+            var report = solver.Grade(level.board);
             tried++;
             counts += level.counts;
             if (level.worstCountMs > worst || worstBoard is null)

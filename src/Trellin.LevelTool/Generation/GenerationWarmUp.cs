@@ -17,8 +17,8 @@ public static class GenerationWarmUp
     /// <summary>Runs the warm-up and answers how long it took, in milliseconds.</summary>
     public static double Run(int seed)
     {
-        long start = Stopwatch.GetTimestamp();
-        GeneratedLevel level = LevelGenerator.Generate(Pack, Index, seed);
+        var start = Stopwatch.GetTimestamp();
+        var level = LevelGenerator.Generate(Pack, Index, seed);
         new HumanSolver().Grade(level.board);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

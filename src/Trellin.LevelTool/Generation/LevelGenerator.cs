@@ -15,13 +15,13 @@ public static class LevelGenerator
 {
     public static GeneratedLevel Generate(string packName, int index, int seed, int candidate = 0)
     {
-        int size = PackTable.SceneChoose(packName, index);
+        var size = PackTable.SceneChoose(packName, index);
         if (size == 0)
             throw new ArgumentException($"{packName} has no level {index}.", nameof(index));
-        string levelName = PackTable.LevelName(packName, index);
-        int turn = index - PackBand.Containing(packName, index).first;
+        var levelName = PackTable.LevelName(packName, index);
+        var turn = index - PackBand.Containing(packName, index).first;
         var random = new SeededRandom(LevelSeed.For(levelName, seed, candidate));
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         var counters = new List<TimingCounter>();
         var maker = new LevelMaker(random, r => BoardShapes.Make(packName, size, turn, r), board =>
         {
@@ -29,7 +29,7 @@ public static class LevelGenerator
             counters.Add(counter);
             return counter;
         });
-        PathBoard made = maker.Make();
+        var made = maker.Make();
         var slowest = counters.MaxBy(c => c.worstMs)!;
         return new GeneratedLevel(levelName, made, maker.walks, maker.digFails, maker.shapes,
             counters.Sum(c => c.counts), counters.Sum(c => c.slowCounts), slowest.worstMs, slowest.worstBoard,

@@ -12,7 +12,7 @@ public sealed record LevelSlot(PackBand band, int index, LevelGrade target)
     public static IEnumerable<LevelSlot> Of(PackBand band)
     {
         var ramp = GradeCurve.For(band);
-        for (int i = band.first; i <= band.last; i++)
+        for (var i = band.first; i <= band.last; i++)
             yield return new LevelSlot(band, i, ramp.TargetAt(i - band.first, band.count));
     }
 }

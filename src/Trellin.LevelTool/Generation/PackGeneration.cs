@@ -36,7 +36,7 @@ public static class PackGeneration
         foreach (var band in chosen.GroupBy(c => c.slot.band))
         {
             var ordered = band.OrderBy(c => c.report.grade).ThenBy(c => c.report.effort).ThenBy(c => c.slot.index).ToList();
-            for (int i = 0; i < ordered.Count; i++)
+            for (var i = 0; i < ordered.Count; i++)
                 placed[(band.Key.pack, band.Key.first + i)] = ordered[i];
         }
         return placed;

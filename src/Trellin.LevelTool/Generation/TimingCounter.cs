@@ -31,9 +31,9 @@ public sealed class TimingCounter : ISolutionCounter
 
     public int Count()
     {
-        long start = Stopwatch.GetTimestamp();
-        int result = counter.Count();
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var start = Stopwatch.GetTimestamp();
+        var result = counter.Count();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         counts++;
         totalMs += ms;
         if (ms > worstMs || worstBoard is null)

@@ -35,7 +35,7 @@ public sealed class BandSummary
     {
         foreach (var level in levels.Where(l => !ramp.Allows(l.report.grade)))
             yield return $"{level.name}: {level.Describe()}, the curve of {band.pack} {band.first}-{band.last} allows {ramp.lowest} to {ramp.highest}";
-        for (int i = 1; i < levels.Count; i++)
+        for (var i = 1; i < levels.Count; i++)
         {
             var (before, after) = (levels[i - 1], levels[i]);
             if (Rank(after).CompareTo(Rank(before)) < 0)

@@ -24,7 +24,7 @@ public sealed class GradeRamp
     /// <summary>The grade the curve asks of level <paramref name="position"/> (from 0) of a band of <paramref name="count"/>.</summary>
     public LevelGrade TargetAt(int position, int count)
     {
-        double at = (position + 0.5) / count;
+        var at = (position + 0.5) / count;
         double covered = 0;
         foreach (var (grade, share) in steps)
         {

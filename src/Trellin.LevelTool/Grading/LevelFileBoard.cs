@@ -10,7 +10,7 @@ public static class LevelFileBoard
     {
         try
         {
-            LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
+            var read = LevelFile.Read(File.ReadAllText(path));
             error = read.error;
             return read.ok ? read.level!.ToPathBoard() : null;
         }

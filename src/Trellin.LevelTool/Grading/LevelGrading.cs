@@ -7,7 +7,7 @@ public sealed record LevelGrading(string file, SolverReport? report, string? err
 {
     public static LevelGrading Of(string path, HumanSolver solver)
     {
-        PathBoard? board = LevelFileBoard.Read(path, out string? error);
+        var board = LevelFileBoard.Read(path, out var error);
         if (board is null)
             return new LevelGrading(path, null, error);
         if (board.width * board.height > SolverShape.MaxCells)

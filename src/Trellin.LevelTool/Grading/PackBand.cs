@@ -11,9 +11,9 @@ public readonly record struct PackBand(string pack, int size, int first, int las
     public static List<PackBand> Of(string pack)
     {
         var bands = new List<PackBand>();
-        for (int index = 1; index <= PackTable.LevelsPerPack; index++)
+        for (var index = 1; index <= PackTable.LevelsPerPack; index++)
         {
-            int size = PackTable.SceneChoose(pack, index);
+            var size = PackTable.SceneChoose(pack, index);
             if (bands.Count > 0 && bands[^1].size == size)
                 bands[^1] = bands[^1] with { last = index };
             else

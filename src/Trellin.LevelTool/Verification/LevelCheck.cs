@@ -27,32 +27,32 @@ public static partial class LevelCheck
 
     public static LevelReport Check(string path, HumanSolver solver)
     {
-        string fileName = Path.GetFileName(path);
-        if (!TryParseName(fileName, out string pack, out int index))
+        var fileName = Path.GetFileName(path);
+        if (!TryParseName(fileName, out var pack, out var index))
             return new LevelReport(fileName, pack, 0, 0, 0, "not the name of a level of a pack");
 
-        LevelReadResult read = LevelFile.Read(BoundedXml.ReadFile(path));
+        var read = LevelFile.Read(BoundedXml.ReadFile(path));
         if (!read.ok)
             return new LevelReport(fileName, pack, index, 0, 0, read.error);
-        BoardState level = read.level!;
-        int size = PackTable.SceneChoose(pack, index);
+        var level = read.level!;
+        var size = PackTable.SceneChoose(pack, index);
         if (level.width != size || level.height != size)
             return new LevelReport(fileName, pack, index, 0, 0, $"board is {level.width}x{level.height}, its scene plays {size}x{size}");
 
-        PathBoard board = level.ToPathBoard();
-        int tiles = board.TileCount();
-        int hidden = board.HiddenCount();
+        var board = level.ToPathBoard();
+        var tiles = board.TileCount();
+        var hidden = board.HiddenCount();
         if (!new LegalityCheck(board, new MemoryLog()).CheckLegal())
             return new LevelReport(fileName, pack, index, tiles, hidden, "the numbers do not form a path");
         if (IsOneHidden(board))
             return new LevelReport(fileName, pack, index, tiles, hidden, "number 1 is hidden");
 
-        int fewest = (int)(tiles * 0.6f) + 1;
-        int most = (int)(tiles * 0.7f) + 1;
+        var fewest = (int)(tiles * 0.6f) + 1;
+        var most = (int)(tiles * 0.7f) + 1;
         if (hidden < fewest || hidden > most)
             return new LevelReport(fileName, pack, index, tiles, hidden, $"{hidden} of {tiles} numbers hidden, a dig hides {fewest} to {most}");
 
-        int solutions = new FastSolutionCounter(board).Count();
+        var solutions = new FastSolutionCounter(board).Count();
         if (solutions != 1)
             return new LevelReport(fileName, pack, index, tiles, hidden, solutions == 0 ? "no solution" : "more than one solution");
         return new LevelReport(fileName, pack, index, tiles, hidden, null) { grade = solver.Grade(board) };
@@ -60,8 +60,8 @@ public static partial class LevelCheck
 
     private static bool IsOneHidden(PathBoard board)
     {
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 if (board.HasTile(x, y) && board.value[x, y] == 1)
                     return board.isHided[x, y];
         return true;

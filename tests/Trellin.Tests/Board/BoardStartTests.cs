@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Progress;
@@ -30,7 +31,7 @@ public sealed class BoardStartTests
             Assert.Equal(!hidden, t.isPreSeted);
             Assert.Equal(hidden ? 0 : value, t.inputNum);
             Assert.Equal(!hidden, t.text!.gameObject.activeSelf);
-            Assert.Equal(value.ToString(), t.text.text);
+            Assert.Equal(value.ToString(CultureInfo.InvariantCulture), t.text.text);
             Assert.Equal(new System.Numerics.Vector3(x * 2.1f, y * 2.1f, 0), t.transform.position);
         }
         Assert.Equal(5, game.Files.maxinputValue);

@@ -49,7 +49,7 @@ public sealed class FinishTests
         Assert.Equal(1, prefs.GetInt(level + "save", 0));
         Assert.Contains(">x 2 x 6 5 x x x 9 <", File.ReadAllText(game.Files.progressSavePath));
         if (unlockKey != null) Assert.Equal(1, prefs.GetInt(unlockKey, 0));
-        Assert.DoesNotContain(prefs.Snapshot().Keys, k => k.StartsWith("strLevelUnlocked") && k != unlockKey);
+        Assert.DoesNotContain(prefs.Snapshot().Keys, k => k.StartsWith("strLevelUnlocked", StringComparison.Ordinal) && k != unlockKey);
         Assert.Single(game.Context.Log.Lines, "levelFinished");
     }
 

@@ -2,7 +2,6 @@ using System.Text;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
-using Trellin.Tests.LevelTool;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Board;

@@ -26,10 +26,10 @@ public class LevelFileTests
     [Fact]
     public void ReadsTheWorkedExample()
     {
-        LevelReadResult read = LevelFile.Read(Example);
+        var read = LevelFile.Read(Example);
 
         Assert.True(read.ok, read.error);
-        BoardState level = read.level!;
+        var level = read.level!;
         Assert.Equal((3, 2), (level.width, level.height));
         Assert.Equal(ExampleLevel().value, level.value);
         Assert.Equal(ExampleLevel().isHided, level.isHided);
@@ -51,10 +51,10 @@ public class LevelFileTests
         var random = new Random(7);
         var level = new BoardState(4, 5);
         var numbers = Enumerable.Range(1, 17).OrderBy(_ => random.Next()).ToArray();
-        int next = 0;
-        for (int x = 0; x < 4; x++)
+        var next = 0;
+        for (var x = 0; x < 4; x++)
         {
-            for (int y = 0; y < 5; y++)
+            for (var y = 0; y < 5; y++)
             {
                 if ((x * 5 + y) % 7 == 3)
                 {
@@ -65,10 +65,10 @@ public class LevelFileTests
             }
         }
 
-        string text = LevelFile.Write(level, Template);
-        string path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "EASYPACK12.xml");
+        var text = LevelFile.Write(level, Template);
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "EASYPACK12.xml");
         File.WriteAllText(path, text);
-        LevelReadResult read = LevelFile.Read(File.ReadAllText(path));
+        var read = LevelFile.Read(File.ReadAllText(path));
 
         Assert.True(read.ok, read.error);
         Assert.Equal(level.value, read.level!.value);
@@ -82,7 +82,7 @@ public class LevelFileTests
     [InlineData("<L><MapSize><A>2</A><B>1</B></MapSize><MapInfo>1 2 </MapInfo><HideInfo>0 yes </HideInfo></L>", false)]
     public void TolerantReads(string text, bool secondHidden)
     {
-        LevelReadResult read = LevelFile.Read(text);
+        var read = LevelFile.Read(text);
 
         Assert.True(read.ok, read.error);
         Assert.False(read.level!.isHided[0, 0]);
@@ -110,7 +110,7 @@ public class LevelFileTests
     [InlineData("<!DOCTYPE L [<!ENTITY e \"1 \">]><L><MapSize><W>1</W><H>1</H></MapSize><MapInfo>&e;</MapInfo><HideInfo>0 </HideInfo></L>", "DTD")]
     public void FaultyTextsNameTheirFault(string text, string fault)
     {
-        LevelReadResult read = LevelFile.Read(text);
+        var read = LevelFile.Read(text);
 
         Assert.False(read.ok);
         Assert.Null(read.level);

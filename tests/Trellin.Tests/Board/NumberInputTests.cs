@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Screens;
 using Trellin.Tests.Support;
@@ -25,7 +26,7 @@ public sealed class NumberInputTests
         foreach (var step in steps.Split(' '))
         {
             game.TapKeys(step[..1]);
-            Assert.Equal(int.Parse(step[2..]), tile.inputNum);
+            Assert.Equal(int.Parse(step[2..], CultureInfo.InvariantCulture), tile.inputNum);
             Assert.Equal(step[2..], tile.text!.text);
         }
         Assert.False(tile.isHided);

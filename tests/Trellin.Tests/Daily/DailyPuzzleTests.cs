@@ -1,7 +1,7 @@
+using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
-using Trellin.Tests.Desktop;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Daily;
@@ -19,7 +19,7 @@ public sealed class DailyPuzzleTests
     [InlineData("2026-12-27", 9, false)] // Sunday
     public void TheWeekdayGivesTheBoardAndItsGrade(string date, int size, bool shaped)
     {
-        var day = DateOnly.Parse(date);
+        var day = DateOnly.Parse(date, CultureInfo.InvariantCulture);
         var plan = DailySchedule.For(day);
         var level = LevelFile.Read(DailyPuzzle.MakeText(day, Template)).level!;
 
@@ -55,7 +55,7 @@ public sealed class DailyPuzzleTests
                 Assert.Equal(made, System.Text.Encoding.UTF8.GetBytes(DailyPuzzle.MakeText(day, Template)));
 
                 var file = Path.Combine(dir, day + ".xml");
-                var (code, output, errors) = ProgramRun.RunDll("trellin-tool.dll", "daily", day.ToString("yyyy-MM-dd"), "-o", file);
+                var (code, output, errors) = ProgramRun.RunDll("trellin-tool.dll", "daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), "-o", file);
                 Assert.True(code == 0, output + errors);
                 Assert.Equal(made, File.ReadAllBytes(file));
             }

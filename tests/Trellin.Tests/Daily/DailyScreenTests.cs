@@ -3,7 +3,6 @@ using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 using Trellin.Game.Services;
-using Trellin.Tests.Screens;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Daily;
@@ -23,7 +22,7 @@ public sealed class DailyScreenTests : IDisposable
     private void StartWelcome()
     {
         game.Start(0);
-        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday), 100_000), "today's level was never made");
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday), TimeSpan.FromMinutes(1)), "today's level was never made");
     }
 
     [Fact]
@@ -59,7 +58,7 @@ public sealed class DailyScreenTests : IDisposable
         var night = Sunday.ToDateTime(new TimeOnly(23, 59, 50));
         ServerClock.computerClock = () => night.AddSeconds(game.Engine.Time.time - from);
 
-        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday.AddDays(1)), 100_000));
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Sunday.AddDays(1)), TimeSpan.FromMinutes(1)));
         Assert.True(ServerClock.Today() > Sunday);
 
         Assert.Equal(("New today", "28", "1"), (Label("DailyState"), Label("DailyBadgeDay"), Label("DailyStreakDays")));
@@ -74,7 +73,7 @@ public sealed class DailyScreenTests : IDisposable
         game.Start(0);
         game.Host.StepFrame();
         game.Tap("DailyButton");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play9", 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play9", TimeSpan.FromMinutes(1)));
         Assert.Equal("DAILY20261227", GlobalGameDate.levelName);
     }
 
@@ -102,7 +101,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.False(Cell(calendar, past).todayRing.activeSelf);
 
         game.Host.Tap(Cell(calendar, past).button.gameObject);
-        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), TimeSpan.FromMinutes(1)));
         Assert.Equal(DailyPuzzle.LevelName(past), GlobalGameDate.levelName);
         Assert.Equal("Play" + DailySchedule.For(past).size, game.Scene.name);
         Assert.Equal(0, DailyRecords.CurrentStreak(Sunday));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.Tests.Support;
@@ -34,10 +35,10 @@ public sealed class DailyStreakTests
         foreach (var finish in finishes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = finish.Split('@');
-            var day = DateOnly.Parse(parts[0]);
-            DailyRecords.Finished(day, parts.Length > 1 ? DateOnly.Parse(parts[1]) : day);
+            var day = DateOnly.Parse(parts[0], CultureInfo.InvariantCulture);
+            DailyRecords.Finished(day, parts.Length > 1 ? DateOnly.Parse(parts[1], CultureInfo.InvariantCulture) : day);
         }
-        var today = DateOnly.Parse(readOn);
+        var today = DateOnly.Parse(readOn, CultureInfo.InvariantCulture);
 
         var stats = DailyRecords.Stats(today);
 

@@ -3,7 +3,6 @@ using Trellin.Engine;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
-using Trellin.Tests.Screens;
 using Trellin.Tests.Support;
 using Xunit.Abstractions;
 
@@ -95,8 +94,10 @@ public sealed class EndlessScreenTests : IDisposable
         frames.RemoveAt(frames.Count - 1);
         output.WriteLine($"main thread allocated {(GC.GetAllocatedBytesForCurrentThread() - mainBefore) / 1e6:0.0} MB");
         output.WriteLine($"gc: {GC.CollectionCount(0) - gcBefore.Item1}/{GC.CollectionCount(1) - gcBefore.Item2}/{GC.CollectionCount(2) - gcBefore.Item3}, pause {(GC.GetTotalPauseDuration() - gcBefore.Item4).TotalMilliseconds:0.0} ms");
+        // A small level can be ready by the first frame after the tap: then no frame waited on its making.
         var sorted = frames.Order().ToArray();
-        output.WriteLine($"{sorted.Length} frames while the level was made: median {sorted[sorted.Length / 2]:0.000} ms, max {sorted[^1]:0.000} ms (frame {frames.IndexOf(sorted[^1]) + 1})");
+        output.WriteLine(sorted.Length == 0 ? "the level was ready at the first frame"
+            : $"{sorted.Length} frames while the level was made: median {sorted[sorted.Length / 2]:0.000} ms, max {sorted[^1]:0.000} ms (frame {frames.IndexOf(sorted[^1]) + 1})");
         return frames;
     }
 
@@ -110,7 +111,7 @@ public sealed class EndlessScreenTests : IDisposable
         game.Tap("MorePuzzlesButton");
         Assert.Equal("Best time 01.35", Label("EndlessBest"));
         game.Tap("EndlessPlay");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play6", 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play6", TimeSpan.FromMinutes(1)));
 
         game.Engine.SceneManager.LoadScene(1);
         game.Host.StepFrame();

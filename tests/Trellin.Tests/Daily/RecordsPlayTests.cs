@@ -1,10 +1,10 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 using Trellin.Game.Services;
-using Trellin.Tests.Screens;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Daily;
@@ -55,10 +55,10 @@ public sealed class RecordsPlayTests : IDisposable
     {
         DailyRecords.Finished(Today.AddDays(-1), Today.AddDays(-1));
         game.Start(0);
-        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Today), 100_000));
+        Assert.True(game.Host.RunUntil(() => DailyLevels.IsReady(Today), TimeSpan.FromMinutes(1)));
         Assert.Equal("1", Label("DailyStreakDays"));
         game.Tap("DailyButton");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name.StartsWith("Play", StringComparison.Ordinal), TimeSpan.FromMinutes(1)));
         game.Host.RunSeconds(3);
         PlayOutByTaps();
 
@@ -113,7 +113,7 @@ public sealed class RecordsPlayTests : IDisposable
         Assert.NotNull(best);
 
         game.Tap("FinishNext");
-        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play5" && !GlobalGameDate.levelFinished, 100_000));
+        Assert.True(game.Host.RunUntil(() => game.Scene.name == "Play5" && !GlobalGameDate.levelFinished, TimeSpan.FromMinutes(1)));
         Assert.NotEqual(firstLevel, File.ReadAllText(MadeLevels.FileOf(choice.LevelName)));
         Assert.Equal(choice.LevelName, GlobalGameDate.levelName);
         Assert.Equal(0, game.Context.Preferences.GetInt("levelFinished" + choice.LevelName));
@@ -155,7 +155,7 @@ public sealed class RecordsPlayTests : IDisposable
     private static int ParseClock(string text)
     {
         var parts = text.Split('.');
-        return int.Parse(parts[0]) * 60 + int.Parse(parts[1]);
+        return int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Taps every empty cell and types its number on the pad, as a player who knows the answer would.</summary>
@@ -167,7 +167,7 @@ public sealed class RecordsPlayTests : IDisposable
         {
             if (tile == null || tile.isPreSeted || tile.inputNum == tile.value) continue;
             game.Host.Tap(tile.gameObject);
-            foreach (var digit in tile.value.ToString()) game.Host.Tap(keys[digit - '0'].gameObject);
+            foreach (var digit in tile.value.ToString(CultureInfo.InvariantCulture)) game.Host.Tap(keys[digit - '0'].gameObject);
         }
         game.Host.StepFrame();
         Assert.True(GlobalGameDate.levelFinished);

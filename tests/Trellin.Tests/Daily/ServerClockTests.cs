@@ -1,7 +1,6 @@
 using System.Net;
 using Trellin.Game.Services;
 using Trellin.LevelTool;
-using Trellin.Tests.Services;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Daily;

@@ -6,10 +6,9 @@ using Trellin.Tests.Support;
 namespace Trellin.Tests.Desktop;
 
 /// <summary>
-/// Plays a level in the real window, closes it as a window manager does (or by Ctrl+Q) and opens it again: nothing typed is
-/// lost. Needs a display (CI runs the tests under a virtual one); without one the test says it was skipped.
+/// Plays a level in the real window, closes it as a window manager does (or by Ctrl+Q) and opens it again: nothing
+/// typed is lost. Runs on a virtual display of its own; without the X libraries the test says it was skipped.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class CloseWindowTests
 {
     private const string Level = "EASYPACK12";
@@ -19,17 +18,18 @@ public sealed class CloseWindowTests
     [InlineData("Ctrl+Q")]
     public void ClosingTheWindowSavesTheLevelAndItReopensToTheSameBoard(string closedBy)
     {
-        using var x = X11Client.Open();
-        Skip.If(x == null, "no X display to open the window on");
+        using var display = TestDisplay.Start();
+        using var x = X11Client.Open(display.Name);
+        Skip.If(x == null, "the X libraries are needed to act as the window manager (apt-get install libx11-6 libxtst6)");
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         var progress = Path.Combine(data, Level + "GameProgressDate.xml");
         // The cursor starts on the level's first empty cell in reading order; tokens run column by column.
         var level = Trellin.Game.Board.LevelFile.Read(File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, Level + ".xml"))).level!;
         var (cx, cy) = Trellin.Game.Board.BoardCursor.Start(level);
-        int cursor = cx * level.height + cy;
+        var cursor = cx * level.height + cy;
 
-        using (var game = Start("--data-dir", data, "--level", Level))
+        using (var game = Start(display, "--data-dir", data, "--level", Level))
         {
             var window = WaitFor(() => File.Exists(Path.Combine(data, "trellin.log")) && File.ReadAllText(Path.Combine(data, "trellin.log")).Contains("first frame drawn")
                 ? x!.FindWindow("Trellin")
@@ -51,22 +51,14 @@ public sealed class CloseWindowTests
         Assert.Equal(1, prefs.GetInt(Level + "save", 0));
 
         // Opened again, and ended after a few frames, the game saves the board it resumed: the same one.
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", data, "--level", Level, "--frames", "10");
+        var (code, _, stderr) = display.Run("--data-dir", data, "--level", Level, "--frames", "10");
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         Assert.Equal(closed, Cells(progress));
     }
 
-    private static Process Start(params string[] args)
+    private static Process Start(TestDisplay display, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(ProgramRun.ProgramPath);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var process = display.StartProgram(args);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

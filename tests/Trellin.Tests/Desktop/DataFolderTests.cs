@@ -20,12 +20,12 @@ public sealed class DataFolderTests
         var data = Directory.CreateDirectory(Path.Combine(temp.Path, "data")).FullName;
         using var mount = readOnly ? TestMount.ReadOnly(data) : TestMount.FullDisk(data);
 
-        var (code, _, stderr) = TestDisplay.Available
-            ? ProgramRun.Run("--data-dir", data, "--theme", "0", "--frames", "30")
-            : ProgramRun.Run(NoDisplay, "--data-dir", data, "--theme", "0", "--frames", "30");
+        // Without Xvfb the program stops at the missing display, after what the test looks at.
+        using var display = TestDisplay.TryStart();
+        var (code, _, stderr) = ProgramRun.Run(display?.Variables ?? NoDisplay, "--data-dir", data, "--theme", "0", "--frames", "30");
 
         Assert.DoesNotContain("Unhandled exception", stderr);
-        Assert.True(code == (TestDisplay.Available ? 0 : 1), $"exit code {code}: {stderr}");
+        Assert.True(code == (display != null ? 0 : 1), $"exit code {code}: {stderr}");
         Assert.Contains($"cannot save {Path.Combine(data, "preferences.json")}: {(readOnly ? "Read-only file system" : "No space left on device")}", stderr);
         if (!readOnly) Assert.Contains("logging to standard error only", stderr);
     }
@@ -71,12 +71,12 @@ public sealed class DataFolderTests
     [SkippableFact]
     public void A_second_instance_shows_the_message_in_its_window()
     {
-        TestDisplay.Require();
+        using var display = TestDisplay.Start();
         using var temp = new TempFolder();
         using var other = DataFolderLock.Take(temp.Path);
         var shot = Path.Combine(temp.Path, "shots", "notice.png");
 
-        var (code, _, stderr) = ProgramRun.Run("--data-dir", temp.Path, "--frames", "10", "--screenshot", shot);
+        var (code, _, stderr) = display.Run("--data-dir", temp.Path, "--frames", "10", "--screenshot", shot);
 
         Assert.Equal(1, code);
         Assert.Contains(AlreadyRunningScene.Message, stderr);

@@ -1,6 +1,7 @@
-using Trellin.Game.Platform;
 using Trellin.Desktop.Hosting;
 using Trellin.Desktop.Settings;
+using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

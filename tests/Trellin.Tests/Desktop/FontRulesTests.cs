@@ -1,4 +1,5 @@
 using Trellin.Desktop.Fonts;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

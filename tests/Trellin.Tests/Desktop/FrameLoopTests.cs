@@ -6,8 +6,7 @@ using Trellin.Desktop.Platform;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
 using Trellin.Game.Platform;
-using Trellin.Tests.Engine;
-using Trellin.Tests.Services;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

@@ -1,11 +1,11 @@
 using Trellin.Engine;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 
 /// <summary>The real program in its window, played from the keyboard: the back key and the level pages.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class KeyboardWindowTests
 {
     private static readonly UiPalette Theme = UiStyle.For((int)ThemeManager.DefaultTheme);

@@ -3,18 +3,21 @@ using System.Diagnostics;
 namespace Trellin.Tests.Desktop;
 
 /// <summary>
-/// The program running in its window while a test plays it as a person would: xdotool presses keys in the window
-/// and import takes its picture. Needs a display and both tools; a test without them is skipped.
+/// The program running in its window, on a virtual display of its own, while a test plays it as a person would:
+/// xdotool presses keys in the window and import takes its picture. Needs Xvfb and both tools; a test without them
+/// is skipped.
 /// </summary>
 internal sealed class PlayedProgram : IDisposable
 {
+    private readonly TestDisplay display;
     private readonly Process process;
     private readonly string folder;
     private readonly string window;
     private int shots;
 
-    private PlayedProgram(Process process, string folder, string window)
+    private PlayedProgram(TestDisplay display, Process process, string folder, string window)
     {
+        this.display = display;
         this.process = process;
         this.folder = folder;
         this.window = window;
@@ -26,33 +29,26 @@ internal sealed class PlayedProgram : IDisposable
 
     public static void Require()
     {
-        TestDisplay.Require();
         Skip.IfNot(OnPath("xdotool") && OnPath("import"), "xdotool and import are needed to play the window (apt-get install xdotool imagemagick)");
     }
 
     /// <summary>Starts the program with <paramref name="args"/> and waits until its window shows.</summary>
     public static PlayedProgram Start(string folder, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(ProgramRun.ProgramPath);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var display = TestDisplay.Start();
+        var process = display.StartProgram(args);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var (code, found) = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (code, found) = Tool(display, "xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (code != 0 || found.Trim().Length == 0)
         {
             process.Kill(true);
+            display.Dispose();
             Assert.Fail("the window did not show");
         }
-        return new PlayedProgram(process, folder, found.Trim().Split('\n')[^1]);
+        return new PlayedProgram(display, process, folder, found.Trim().Split('\n')[^1]);
     }
 
     /// <summary>
@@ -62,13 +58,13 @@ internal sealed class PlayedProgram : IDisposable
     public void Keys(params string[] keys)
     {
         // Without a window manager the keyboard follows the focus, which the window must hold.
-        Tool("xdotool", "windowfocus", window);
+        Tool(display, "xdotool", "windowfocus", window);
         foreach (var key in keys)
         {
-            var (code, output) = Tool("xdotool", "keydown", "--window", window, key, "sleep", "0.1");
+            var (code, output) = Tool(display, "xdotool", "keydown", "--window", window, key, "sleep", "0.1");
             Assert.True(code == 0, "xdotool: " + output);
             // A key that ends the program takes its window with it before the key comes up.
-            (code, output) = Tool("xdotool", "keyup", "--window", window, key, "sleep", "0.1");
+            (code, output) = Tool(display, "xdotool", "keyup", "--window", window, key, "sleep", "0.1");
             Assert.True(code == 0 || process.HasExited || process.WaitForExit(2000), "xdotool: " + output);
         }
     }
@@ -77,7 +73,7 @@ internal sealed class PlayedProgram : IDisposable
     public PngPicture Shot()
     {
         var path = Path.Combine(folder, $"shot{shots++}.png");
-        var (code, output) = Tool("import", "-window", window, "-depth", "8", "PNG24:" + path);
+        var (code, output) = Tool(display, "import", "-window", window, "-depth", "8", "PNG24:" + path);
         Assert.True(code == 0, "import: " + output);
         return PngPicture.Read(path);
     }
@@ -101,14 +97,16 @@ internal sealed class PlayedProgram : IDisposable
     {
         if (!process.HasExited) process.Kill(true);
         process.Dispose();
+        display.Dispose();
     }
 
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 
-    private static (int code, string output) Tool(string tool, params string[] args)
+    private static (int code, string output) Tool(TestDisplay display, string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in display.Variables) start.Environment[name] = value;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var error = p.StandardError.ReadToEndAsync();

@@ -89,9 +89,9 @@ internal sealed class PngPicture
             var row = y * stride;
             for (var i = 0; i < stride; i++)
             {
-                int a = i >= channels ? output[row + i - channels] : 0;
-                int b = y > 0 ? output[row - stride + i] : 0;
-                int c = i >= channels && y > 0 ? output[row - stride + i - channels] : 0;
+                var a = i >= channels ? output[row + i - channels] : 0;
+                var b = y > 0 ? output[row - stride + i] : 0;
+                var c = i >= channels && y > 0 ? output[row - stride + i - channels] : 0;
                 var predictor = filter switch
                 {
                     0 => 0,

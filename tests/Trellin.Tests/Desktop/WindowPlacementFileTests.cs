@@ -1,5 +1,6 @@
 using Trellin.Desktop.Platform;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Desktop;
 

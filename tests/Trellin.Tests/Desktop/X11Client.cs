@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Trellin.Desktop.Platform;
 
 namespace Trellin.Tests.Desktop;
 
@@ -15,11 +16,9 @@ internal sealed partial class X11Client : IDisposable
 
     private X11Client(IntPtr display) => this.display = display;
 
-    /// <summary>A connection to $DISPLAY, or null when there is none (no display, or no X libraries).</summary>
-    public static X11Client? Open()
+    /// <summary>A connection to the display <paramref name="name"/>, or null when there is none (no such display, or no X libraries).</summary>
+    public static X11Client? Open(string name)
     {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return null;
         try
         {
             var d = XOpenDisplay(name);
@@ -53,6 +52,9 @@ internal sealed partial class X11Client : IDisposable
             if (children != IntPtr.Zero) XFree(children);
         }
     }
+
+    /// <summary>The top-level window of the process <paramref name="pid"/>; 0 while it has none.</summary>
+    public ulong WindowOf(int pid) => X11Windows.OfProcess(display, pid);
 
     /// <summary>Focuses the window and presses a key (an X keysym name such as "1" or "Right"), held for a few frames.</summary>
     public void PressKey(ulong window, string keysym)

@@ -3,7 +3,6 @@ using Trellin.Game.Board;
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
-using Trellin.Tests.Board;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Editor;

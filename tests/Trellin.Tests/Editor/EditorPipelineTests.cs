@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
@@ -63,7 +64,7 @@ public sealed class EditorPipelineTests
         Assert.Equal(new[] { "SetNum", "find9", "legal" }, editor.Lines);
         Assert.Equal(9, editor.Board.tileListForFind.Count);
         Assert.Equal(Enumerable.Range(1, 9), editor.Board.tileListForFind.Select(t => t.value));
-        Assert.All(editor.AllTiles(), t => Assert.Equal(t.value.ToString(), t.text!.text));
+        Assert.All(editor.AllTiles(), t => Assert.Equal(t.value.ToString(CultureInfo.InvariantCulture), t.text!.text));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Engine;
 

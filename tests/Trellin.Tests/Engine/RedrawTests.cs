@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Engine;
 
@@ -231,7 +232,7 @@ public sealed class RedrawTests
     {
         var s = Build();
         s.Settle();
-        using var temp = new Trellin.Tests.Desktop.TempFolder();
+        using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "rest.png");
 
         s.Engine.RequestScreenCapture(shot);

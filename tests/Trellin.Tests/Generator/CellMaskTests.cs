@@ -32,7 +32,7 @@ public class CellMaskTests
     {
         int[] bits = [3, 64, 65, 130, 255];
         var mask = CellMask.Empty;
-        foreach (int b in bits)
+        foreach (var b in bits)
             mask |= CellMask.Bit(b);
 
         var seen = new List<int>();

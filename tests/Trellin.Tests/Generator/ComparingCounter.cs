@@ -22,8 +22,8 @@ internal sealed class ComparingCounter : ISolutionCounter
 
     public int Count()
     {
-        int expected = literal.Solve();
-        int actual = fast.Count();
+        var expected = literal.Solve();
+        var actual = fast.Count();
         Counts++;
         ByResult[expected]++;
         Assert.True(expected == actual, $"literal {expected}, fast {actual} on {describe()}");

@@ -8,7 +8,7 @@ public class CounterPropertyTests
     public static TheoryData<int, bool> Shapes()
     {
         var data = new TheoryData<int, bool>();
-        for (int size = 3; size <= 7; size++)
+        for (var size = 3; size <= 7; size++)
         {
             data.Add(size, false);
             data.Add(size, true);
@@ -20,9 +20,9 @@ public class CounterPropertyTests
     [MemberData(nameof(Shapes))]
     public void FastCounterAgreesWithTheLiteralSearchOnEveryCountOfADig(int size, bool holes)
     {
-        int boards = 0;
-        int counts = 0;
-        for (int seed = 1; boards < (size < 7 ? 12 : 4); seed++)
+        var boards = 0;
+        var counts = 0;
+        for (var seed = 1; boards < (size < 7 ? 12 : 4); seed++)
         {
             var random = new SeededRandom(seed * 7919 + size * 31 + (holes ? 1 : 0));
             var board = new PathBoard(size, size);
@@ -52,7 +52,7 @@ public class CounterPropertyTests
     [InlineData(2, 70)]
     public void FastCounterAgreesWithTheLiteralSearchOnLargeBoards(int width, int height)
     {
-        for (int seed = 1; seed <= 3; seed++)
+        for (var seed = 1; seed <= 3; seed++)
         {
             var random = new SeededRandom(seed * 104729 + width * 31 + height);
             var board = new PathBoard(width, height);
@@ -61,8 +61,8 @@ public class CounterPropertyTests
             walker.SetHamiltonianPath();
 
             var counter = new ComparingCounter(board, () => $"seed {seed}: {BoardText(board)}");
-            int kept = 0;
-            for (int tries = 0; tries < 80 && kept < width * height / 4; tries++)
+            var kept = 0;
+            for (var tries = 0; tries < 80 && kept < width * height / 4; tries++)
             {
                 int x = random.Range(0, width), y = random.Range(0, height);
                 if (board.isHided[x, y] || board.value[x, y] == 1)
@@ -79,14 +79,14 @@ public class CounterPropertyTests
 
     internal static void PunchHoles(PathBoard board, IGameRandom random)
     {
-        int holes = random.Range(1, board.width * board.height / 5 + 1);
-        for (int i = 0; i < holes; i++)
+        var holes = random.Range(1, board.width * board.height / 5 + 1);
+        for (var i = 0; i < holes; i++)
             board.RemoveTile(random.Range(0, board.width), random.Range(0, board.height));
     }
 
     internal static bool WalkUntilFound(PathGenerator walker)
     {
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
             if (walker.SetMapNum())
                 return true;
         return false;
@@ -95,8 +95,8 @@ public class CounterPropertyTests
     internal static string BoardText(PathBoard board)
     {
         var parts = new List<string>();
-        for (int x = 0; x < board.width; x++)
-            for (int y = 0; y < board.height; y++)
+        for (var x = 0; x < board.width; x++)
+            for (var y = 0; y < board.height; y++)
                 parts.Add(board.isEmpty[x, y] ? "x" : board.value[x, y] + (board.isHided[x, y] ? "h" : ""));
         return $"{board.width}x{board.height} [{string.Join(' ', parts)}]";
     }

@@ -1,5 +1,6 @@
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -19,7 +20,7 @@ public class DigTests
     public void DigOnTwentyFiveTilesKeepsSixteenToEighteenHidesAndNeverNumberOne()
     {
         var targets = new HashSet<int>();
-        for (int seed = 1; seed <= 40; seed++)
+        for (var seed = 1; seed <= 40; seed++)
         {
             var random = new SeededRandom(seed);
             var board = Walked(5, random);
@@ -29,7 +30,7 @@ public class DigTests
             Assert.Equal("digcount" + task.digTotalCount, log.Lines[0]);
             Assert.InRange(task.digTotalCount, 15, 17);
             targets.Add(task.digTotalCount);
-            DigState state = task.RunToEnd();
+            var state = task.RunToEnd();
 
             if (state == DigState.Failed)
             {
@@ -38,9 +39,9 @@ public class DigTests
             }
             Assert.Equal("digsucceed", log.Lines[^1]);
             Assert.Equal(task.digTotalCount + 1, board.HiddenCount());
-            for (int x = 0; x < 5; x++)
+            for (var x = 0; x < 5; x++)
             {
-                for (int y = 0; y < 5; y++)
+                for (var y = 0; y < 5; y++)
                 {
                     Assert.False(board.value[x, y] == 1 && board.isHided[x, y], $"seed {seed} hid number 1");
                     if (board.isHided[x, y])
@@ -74,7 +75,7 @@ public class DigTests
         var random = new SeededRandom(11);
         var board = Walked(4, random);
         var task = new Digger(board, random, new MemoryLog(), new FastSolutionCounter(board)).DigGrids();
-        int steps = 0;
+        var steps = 0;
         while (task.Step() == DigState.Running)
         {
             steps++;
@@ -89,7 +90,7 @@ public class DigTests
     [InlineData(6)]
     public void PairedHidingEndsAndNeverHidesTheEnds(int size)
     {
-        for (int seed = 1; seed <= 10; seed++)
+        for (var seed = 1; seed <= 10; seed++)
         {
             var random = new SeededRandom(seed);
             var board = Walked(size, random);
@@ -97,8 +98,8 @@ public class DigTests
             new Digger(board, random, log, new FastSolutionCounter(board)).EaraseTile();
 
             Assert.StartsWith("count", log.Lines[^1]);
-            for (int x = 0; x < size; x++)
-                for (int y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                for (var y = 0; y < size; y++)
                     if (board.value[x, y] == 1 || board.value[x, y] == size * size)
                         Assert.False(board.isHided[x, y]);
             Assert.Equal(1, new FastSolutionCounter(board).Count());
@@ -110,7 +111,7 @@ public class DigTests
     {
         // r = 0 gives 4 x 4 x 0.6 = 9.6, so 9 draws of a cell each.
         var draws = new List<int> { 0 };
-        for (int i = 0; i < 9; i++)
+        for (var i = 0; i < 9; i++)
             draws.AddRange([i % 4, i / 4]);
         var board = new PathBoard(4, 4);
         var log = new MemoryLog();

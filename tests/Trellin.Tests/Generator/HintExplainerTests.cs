@@ -1,4 +1,5 @@
 using Trellin.Game.Generator;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -28,7 +29,7 @@ public class HintExplainerTests
     {
         var board = Boards.Parse(rows);
         var state = SolverState.Of(board);
-        int cell = Enumerable.Range(0, board.width * board.height).Single(c => board.value[state.shape.X(c), state.shape.Y(c)] == number);
+        var cell = Enumerable.Range(0, board.width * board.height).Single(c => board.value[state.shape.X(c), state.shape.Y(c)] == number);
 
         Assert.Equal(expected, HintExplainer.Explain(state, cell, number));
     }

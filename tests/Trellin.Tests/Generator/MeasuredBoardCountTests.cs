@@ -1,4 +1,6 @@
+using System.Globalization;
 using Trellin.Game.Generator;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -14,7 +16,7 @@ public class MeasuredBoardCountTests
     public static TheoryData<string> Sets()
     {
         var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(Folder, "*.txt").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.GetFiles(Folder, "*.txt").Order(StringComparer.Ordinal))
             data.Add(Path.GetFileName(file));
         return data;
     }
@@ -38,12 +40,12 @@ public class MeasuredBoardCountTests
     private static List<(string name, int count, string[] rows)> Read(string path)
     {
         var boards = new List<(string, int, string[])>();
-        foreach (string block in File.ReadAllText(path).Split("\n\n", StringSplitOptions.RemoveEmptyEntries))
+        foreach (var block in File.ReadAllText(path).Split("\n\n", StringSplitOptions.RemoveEmptyEntries))
         {
-            string[] lines = block.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            string[] head = lines[0].TrimStart('#').Split(" = ");
+            var lines = block.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var head = lines[0].TrimStart('#').Split(" = ");
             Assert.True(head.Length == 2, $"{Path.GetFileName(path)}: '{lines[0]}' gives no count");
-            boards.Add((head[0].Trim(), int.Parse(head[1]), lines[1..]));
+            boards.Add((head[0].Trim(), int.Parse(head[1], CultureInfo.InvariantCulture), lines[1..]));
         }
         return boards;
     }

@@ -1,5 +1,6 @@
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -10,7 +11,7 @@ public class PathGeneratorTests
     [InlineData(4)]
     public void WalksOnSmallFullBoardsNeverGetStuck(int size)
     {
-        for (int seed = 1; seed <= 500; seed++)
+        for (var seed = 1; seed <= 500; seed++)
         {
             var board = new PathBoard(size, size);
             var log = new MemoryLog();
@@ -30,7 +31,7 @@ public class PathGeneratorTests
         // met last, wins; from (1, 0) the tie between (1, 1) and (0, 1) goes to (0, 1).
         int[] plain = [0, 1, 2, 3, 4, 5, 6, 7];
         var draws = new List<int> { 0, 0 };
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
             draws.AddRange(plain);
         var board = new PathBoard(2, 2);
         var walker = new PathGenerator(board, new ScriptedRandom(draws), new MemoryLog());
@@ -75,8 +76,8 @@ public class PathGeneratorTests
     [InlineData(7, true)]
     public void ReshuffleKeepsAPathAndMovesNumberOne(int size, bool holes)
     {
-        int moved = 0;
-        for (int seed = 1; seed <= 100; seed++)
+        var moved = 0;
+        for (var seed = 1; seed <= 100; seed++)
         {
             var random = new SeededRandom(seed);
             var board = new PathBoard(size, size);
@@ -89,13 +90,13 @@ public class PathGeneratorTests
             while (!walker.SetMapNum())
             {
             }
-            Cell firstBefore = walker.tileListForFind[0];
+            var firstBefore = walker.tileListForFind[0];
 
-            for (int i = 0; i < 3; i++)
+            for (var i = 0; i < 3; i++)
                 walker.SetHamiltonianPath();
 
             Assert.True(new LegalityCheck(board, new MemoryLog()).CheckLegal(), $"seed {seed}");
-            for (int k = 0; k < walker.tileListForFind.Count; k++)
+            for (var k = 0; k < walker.tileListForFind.Count; k++)
                 Assert.Equal(k + 1, board.value[walker.tileListForFind[k].xPos, walker.tileListForFind[k].yPos]);
             if (walker.tileListForFind[0] != firstBefore)
                 moved++;

@@ -11,7 +11,7 @@ internal sealed class ScriptedRandom(IEnumerable<int> draws) : IGameRandom
     {
         if (draws.Count == 0)
             return lo;
-        int draw = draws.Dequeue();
+        var draw = draws.Dequeue();
         Assert.InRange(draw, lo, hi - 1);
         return draw;
     }

@@ -21,7 +21,7 @@ public class SeededRandomTests
     public void RangesFollowThePinnedSequence()
     {
         var random = new SeededRandom(20261223);
-        int[] draws = Enumerable.Range(0, 12).Select(_ => random.Range(0, 8)).ToArray();
+        var draws = Enumerable.Range(0, 12).Select(_ => random.Range(0, 8)).ToArray();
         int[] wide = [random.Range(-5, 5), random.Range(0, 100), random.Range(int.MinValue, int.MaxValue)];
 
         Assert.Equal(PinnedDraws, draws);
@@ -33,7 +33,7 @@ public class SeededRandomTests
     {
         var random = new SeededRandom(-7);
         var seen = new int[7];
-        for (int i = 0; i < 7000; i++)
+        for (var i = 0; i < 7000; i++)
             seen[random.Range(3, 10) - 3]++;
         Assert.All(seen, n => Assert.InRange(n, 850, 1150));
         Assert.Equal(4, random.Range(4, 4));

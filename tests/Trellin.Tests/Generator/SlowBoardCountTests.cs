@@ -1,5 +1,6 @@
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 

@@ -1,5 +1,6 @@
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -28,7 +29,7 @@ public class SolutionCountTests
     public void HiddenFlagsAreRestoredAfterACountOfTwo()
     {
         var board = Boards.Parse("3h 4h 5h", "2h 1 6h", "x 8h 7");
-        bool[,] before = Boards.HiddenFlags(board);
+        var before = Boards.HiddenFlags(board);
 
         Assert.Equal(2, new LiteralSolver(board, new MemoryLog()).Solve());
         Assert.Equal(before, board.isHided);

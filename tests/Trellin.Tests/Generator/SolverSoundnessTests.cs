@@ -12,7 +12,7 @@ public class SolverSoundnessTests
     public static TheoryData<int, bool> Shapes()
     {
         var data = new TheoryData<int, bool>();
-        for (int size = 3; size <= 8; size++)
+        for (var size = 3; size <= 8; size++)
         {
             data.Add(size, false);
             data.Add(size, true);
@@ -63,19 +63,19 @@ public class SolverSoundnessTests
 
         public int Count()
         {
-            int solutions = counter.Count();
+            var solutions = counter.Count();
             var state = SolverState.Of(board);
             var report = solver.Solve(state);
-            string where = $"{name}: {CounterPropertyTests.BoardText(board)}";
+            var where = $"{name}: {CounterPropertyTests.BoardText(board)}";
 
             Assert.False(state.broken, "a sound board broke the solver on " + where);
-            for (int x = 0; x < board.width; x++)
+            for (var x = 0; x < board.width; x++)
             {
-                for (int y = 0; y < board.height; y++)
+                for (var y = 0; y < board.height; y++)
                 {
                     if (board.isEmpty[x, y])
                         continue;
-                    UInt128 cell = SolverShape.Bit(state.shape.Index(x, y));
+                    var cell = SolverShape.Bit(state.shape.Index(x, y));
                     Assert.True((state.Candidates(board.value[x, y]) & cell) != 0,
                         $"{board.value[x, y]} was dropped from its cell ({x}, {y}) on {where}");
                 }

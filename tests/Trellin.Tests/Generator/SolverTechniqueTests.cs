@@ -1,4 +1,5 @@
 using Trellin.Game.Generator;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 
@@ -23,7 +24,7 @@ public class SolverTechniqueTests
     [MemberData(nameof(Boards))]
     public void EachBoardNeedsExactlyItsTechnique(string name, Technique? hardest, LevelGrade grade, string[] rows)
     {
-        var board = Generator.Boards.Parse(rows);
+        var board = Support.Boards.Parse(rows);
         Assert.True(new FastSolutionCounter(board).Count() == 1, name + " must have one solution");
 
         var report = new HumanSolver().Grade(board);

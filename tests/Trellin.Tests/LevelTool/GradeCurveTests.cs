@@ -16,7 +16,7 @@ public class GradeCurveTests
         // Every pack of a tier against every pack of a harder tier, shaped packs included, wherever a size is shared.
         string[] tiers = ["Easy", "Medium", "Hard"];
         var medians = Medians();
-        int compared = 0;
+        var compared = 0;
         foreach (var ((lower, size), easier) in medians)
             foreach (var ((upper, other), harder) in medians)
             {
@@ -34,7 +34,7 @@ public class GradeCurveTests
     public void ShapedPacksSitWithTheirSquareNamesakes()
     {
         var medians = Medians();
-        foreach (string shaped in new[] { "EASYPACKX", "MEDIUMPACKX", "HARDPACKX" })
+        foreach (var shaped in new[] { "EASYPACKX", "MEDIUMPACKX", "HARDPACKX" })
             foreach (var band in PackBand.Of(shaped))
                 if (medians.TryGetValue((shaped[..^1], band.size), out var square))
                     Assert.Equal(square, medians[(shaped, band.size)]);
@@ -43,7 +43,7 @@ public class GradeCurveTests
     [Fact]
     public void EasyPacksNeedNoTrialUpToLevelFifty()
     {
-        foreach (string pack in new[] { "EASYPACK", "EASYPACKX" })
+        foreach (var pack in new[] { "EASYPACK", "EASYPACKX" })
             foreach (var band in PackBand.Of(pack).Where(b => b.first <= 50))
                 Assert.True(GradeCurve.For(band).highest <= LevelGrade.G3, $"{pack} {band.first}-{band.last}");
     }
@@ -51,18 +51,18 @@ public class GradeCurveTests
     [Fact]
     public void HeartOutlinesAreSymmetricConnectedAndHoledLikeTheShapedPacks()
     {
-        foreach (int size in PackBand.Of("LoveHeartPack").Select(b => b.size))
+        foreach (var size in PackBand.Of("LoveHeartPack").Select(b => b.size))
         {
             Assert.True(HeartOutlines.CountFor(size) >= 4, $"{size} x {size} has {HeartOutlines.CountFor(size)} outlines");
             var seen = new HashSet<string>();
-            for (int turn = 0; turn < HeartOutlines.CountFor(size); turn++)
+            for (var turn = 0; turn < HeartOutlines.CountFor(size); turn++)
             {
                 var board = HeartOutlines.Make(size, turn);
-                int holes = size * size - board.TileCount();
+                var holes = size * size - board.TileCount();
                 Assert.InRange(holes, (size * size + 9) / 10, size * size / 5);
                 Assert.True(BoardShapes.IsConnected(board), $"outline {turn} of {size} falls apart");
-                for (int x = 0; x < size; x++)
-                    for (int y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                    for (var y = 0; y < size; y++)
                         Assert.Equal(board.isEmpty[x, y], board.isEmpty[size - 1 - x, y]);
                 Assert.True(seen.Add(string.Concat(board.isEmpty.Cast<bool>().Select(b => b ? 'x' : '.'))), $"outline {turn} of {size} repeats one");
             }

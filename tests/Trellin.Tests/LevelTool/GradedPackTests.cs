@@ -9,9 +9,9 @@ public class GradedPackTests
 {
     private static readonly Lazy<string> EasyPack = new(() =>
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-graded").FullName;
+        var dir = Directory.CreateTempSubdirectory("trellin-graded").FullName;
         var run = new ToolRun();
-        int code = run.Invoke("generate", "--pack", "EASYPACK", "--seed", "20261223", "--jobs", "4", "--out", dir);
+        var code = run.Invoke("generate", "--pack", "EASYPACK", "--seed", "20261223", "--jobs", "4", "--out", dir);
         Assert.True(code == 0, run.Console);
         return dir;
     });
@@ -38,9 +38,9 @@ public class GradedPackTests
     public void TheShippedPackIsWhatTheGeneratorMakesFromItsSeed()
     {
         // The shipped levels are reproducible: a changed generator, grader or random source shows here, not in a player's pack.
-        for (int index = 1; index <= 150; index++)
+        for (var index = 1; index <= 150; index++)
         {
-            string name = $"EASYPACK{index}.xml";
+            var name = $"EASYPACK{index}.xml";
             Assert.True(File.ReadAllBytes(Path.Combine(GameTestContext.ShippedResources, name)).AsSpan()
                 .SequenceEqual(File.ReadAllBytes(Path.Combine(EasyPack.Value, name))), $"{name} differs from the shipped one");
         }
@@ -49,8 +49,8 @@ public class GradedPackTests
     [Fact]
     public void VerifyNamesALevelOutOfItsBandsOrder()
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-order").FullName;
-        foreach (string file in Directory.GetFiles(EasyPack.Value))
+        var dir = Directory.CreateTempSubdirectory("trellin-order").FullName;
+        foreach (var file in Directory.GetFiles(EasyPack.Value))
             File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
         // The hardest 4 x 4 level swapped with the easiest one.
         File.Copy(Path.Combine(EasyPack.Value, "EASYPACK50.xml"), Path.Combine(dir, "EASYPACK11.xml"), overwrite: true);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.LevelTool;
 
@@ -9,8 +11,8 @@ public class LevelToolTests
     {
         dir ??= Directory.CreateTempSubdirectory("trellin-levels").FullName;
         var run = new ToolRun();
-        int code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(), "--to", to.ToString(),
-            "--seed", "77", "--jobs", jobs.ToString(), "--out", dir);
+        var code = run.Invoke("generate", "--pack", pack, "--from", from.ToString(CultureInfo.InvariantCulture), "--to", to.ToString(CultureInfo.InvariantCulture),
+            "--seed", "77", "--jobs", jobs.ToString(CultureInfo.InvariantCulture), "--out", dir);
         Assert.True(code == 0, run.Console);
         return dir;
     }
@@ -18,12 +20,12 @@ public class LevelToolTests
     [Fact]
     public void GeneratedLevelsDependOnlyOnTheirBandAndTheSeed()
     {
-        string one = Generate("EASYPACKX", 1, 6, jobs: 1);
-        string many = Generate("EASYPACKX", 3, 6, jobs: 3);
+        var one = Generate("EASYPACKX", 1, 6, jobs: 1);
+        var many = Generate("EASYPACKX", 3, 6, jobs: 3);
 
-        for (int i = 3; i <= 6; i++)
+        for (var i = 3; i <= 6; i++)
         {
-            string name = $"EASYPACKX{i}.xml";
+            var name = $"EASYPACKX{i}.xml";
             Assert.Equal(File.ReadAllText(Path.Combine(one, name)), File.ReadAllText(Path.Combine(many, name)));
         }
     }
@@ -31,23 +33,23 @@ public class LevelToolTests
     [Fact]
     public void SlowBoardsAreTheBoardsAsTheirCountsFoundThem()
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-levels").FullName;
-        string slow = Path.Combine(dir, "slow.txt");
+        var dir = Directory.CreateTempSubdirectory("trellin-levels").FullName;
+        var slow = Path.Combine(dir, "slow.txt");
         var run = new ToolRun();
 
-        int code = run.Invoke("generate", "--pack", "EASYPACK", "--from", "11", "--to", "12", "--seed", "77", "--jobs", "2", "--out", dir,
+        var code = run.Invoke("generate", "--pack", "EASYPACK", "--from", "11", "--to", "12", "--seed", "77", "--jobs", "2", "--out", dir,
             "--slow-boards", slow);
 
         Assert.True(code == 0, run.Console);
         Assert.Contains("Slowest counts", run.Console);
-        string[] blocks = File.ReadAllText(slow).Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
+        var blocks = File.ReadAllText(slow).Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
         // One board per level of the band of 4 x 4 levels (11 to 50), the slowest ten.
         Assert.Equal(10, blocks.Length);
-        foreach (string block in blocks)
+        foreach (var block in blocks)
         {
-            string[] lines = block.Split('\n');
+            var lines = block.Split('\n');
             Assert.Matches("^# met generating EASYPACK[0-9]+, [0-9.]+ ms$", lines[0]);
-            var board = Trellin.Tests.Generator.Boards.Parse(lines[1..]);
+            var board = Boards.Parse(lines[1..]);
             Assert.Equal((4, 4), (board.width, board.height));
             // A board met while digging: shown numbers a dig left, so the exact counters agree on it.
             Assert.Equal(new Trellin.Game.Generator.LiteralSolver(board, new Trellin.Game.Platform.MemoryLog()).Solve(),
@@ -58,7 +60,7 @@ public class LevelToolTests
     [Fact]
     public void DailyWritesTheDaysLevelAndRefusesWhatIsNoDay()
     {
-        string dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;
+        var dir = Directory.CreateTempSubdirectory("trellin-daily").FullName;
         var run = new ToolRun();
         Assert.Equal(0, run.Invoke("daily", "2026-12-27", "--output", Path.Combine(dir, "sunday.xml")));
         Assert.Contains("DAILY20261227 (Sunday, 9 x 9 square", run.Console);
@@ -73,18 +75,18 @@ public class LevelToolTests
     [Fact]
     public void CountPrintsOneJsonLinePerFile()
     {
-        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
-        string broken = Path.Combine(dir, "broken.xml");
+        var dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        var broken = Path.Combine(dir, "broken.xml");
         File.WriteAllText(broken, "<Level><MapSize>");
         string[] files = [Path.Combine(dir, "EASYPACK1.xml"), Path.Combine(dir, "EASYPACK2.xml"), broken];
         var run = new ToolRun();
 
-        int code = run.Invoke(["count", "--json", .. files]);
+        var code = run.Invoke(["count", "--json", .. files]);
 
         Assert.Equal(1, code);
-        string[] lines = run.Plain.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines = run.Plain.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(3, lines.Length);
-        for (int i = 0; i < 2; i++)
+        for (var i = 0; i < 2; i++)
         {
             Assert.Matches(new Regex("^\\{\"file\": \".*\", \"solutions\": 1, \"ms\": [0-9.]+\\}$"), lines[i]);
             using var json = JsonDocument.Parse(lines[i]);
@@ -97,11 +99,11 @@ public class LevelToolTests
     [Fact]
     public void VerifyPassesGeneratedLevelsAndNamesEveryBrokenFile()
     {
-        string dir = Generate("EASYPACK", 1, 12, jobs: 4);
+        var dir = Generate("EASYPACK", 1, 12, jobs: 4);
         var good = new ToolRun();
         Assert.True(good.Invoke("verify", dir) == 0, good.Console);
 
-        string unhidden = Path.Combine(dir, "EASYPACK3.xml");
+        var unhidden = Path.Combine(dir, "EASYPACK3.xml");
         File.WriteAllText(unhidden, Regex.Replace(File.ReadAllText(unhidden), "<HideInfo>.*</HideInfo>", "<HideInfo>0 0 0 0 0 0 0 0 0 </HideInfo>"));
         File.WriteAllText(Path.Combine(dir, "EASYPACK5.xml"), "<Level>");
         // Level 11 is played on the 4 x 4 scene, so a 3 x 3 board is the wrong size.
@@ -119,7 +121,7 @@ public class LevelToolTests
     [Fact]
     public void VerifyWithAllLevelsFailsOnAMissingLevel()
     {
-        string dir = Generate("EASYPACK", 1, 2, jobs: 2);
+        var dir = Generate("EASYPACK", 1, 2, jobs: 2);
         var run = new ToolRun();
         Assert.Equal(1, run.Invoke("verify", dir, "--all-levels"));
         Assert.Contains("EASYPACK3.xml: missing", run.Console);

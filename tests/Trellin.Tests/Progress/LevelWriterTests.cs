@@ -1,6 +1,5 @@
 using System.Xml;
 using Trellin.Game.Progress;
-using Trellin.Tests.Board;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;

@@ -51,8 +51,8 @@ public class PackTableTests
     [Fact]
     public void EveryLevelOfEveryPackHasAPlayScene()
     {
-        foreach (string pack in PackTable.PackNames)
-            for (int i = 1; i <= PackTable.LevelsPerPack; i++)
+        foreach (var pack in PackTable.PackNames)
+            for (var i = 1; i <= PackTable.LevelsPerPack; i++)
                 Assert.InRange(PackTable.SceneChoose(pack, i), 3, 10);
     }
 }

@@ -1,6 +1,6 @@
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
-using Trellin.Tests.Desktop;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
@@ -27,29 +28,35 @@ public sealed class ProgressDurabilityTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AGameKilledAtAnyMomentKeepsEveryMoveOlderThanASecond()
+    public async Task AGameKilledAtAnyMomentKeepsEveryMoveOlderThanASecond()
     {
         var seed = Environment.TickCount;
         var random = new Random(seed);
+        var killAt = Enumerable.Range(0, 4).Select(_ => random.Next(50, 150)).ToArray();
+        // Each round is a process of its own on a data folder of its own, so the rounds run side by side.
+        var rounds = Enumerable.Range(0, killAt.Length).Select(round => Task.Run(() => PlayRound(seed, round, killAt[round])));
+        await Task.WhenAll(rounds);
+    }
+
+    /// <summary>Round <paramref name="round"/>: killed at a move when even, during the rest after one when odd.</summary>
+    private void PlayRound(int seed, int round, int killAt)
+    {
         var resources = Path.Combine(AppContext.BaseDirectory, "Data", "Resources");
         var level = LevelFile.Read(File.ReadAllText(Path.Combine(resources, Level + ".xml"))).level!;
-        for (var round = 0; round < 4; round++)
-        {
-            var data = Path.Combine(folder, "round" + round);
-            Directory.CreateDirectory(data);
-            var duringRest = round % 2 == 1;
-            var (moves, killedAt) = PlayAndKill(data, resources, random.Next(50, 150), duringRest);
+        var data = Path.Combine(folder, "round" + round);
+        Directory.CreateDirectory(data);
+        var duringRest = round % 2 == 1;
+        var (moves, killedAt) = PlayAndKill(data, resources, killAt, duringRest);
 
-            var context = $"seed {seed}, round {round}, {moves.Count} moves, killed {(duringRest ? "resting" : "playing")}";
-            var saved = ProgressFile.Read(File.ReadAllText(Path.Combine(data, Level + "GameProgressDate.xml")), Size, Size, BoardState.LargestEntry);
-            Assert.True(saved.ok, $"{context}: {saved.error}");
-            Assert.Equal(1, new PreferencesStore(Path.Combine(data, "preferences.json")).GetInt(Level + "save", 0));
-            var kept = MovesKept(level, saved.entries!, moves.Count);
-            Assert.True(kept >= 0, $"{context}: the saved board is no board a move left");
-            var old = moves.Count(t => Stopwatch.GetElapsedTime(t, killedAt) > TimeSpan.FromSeconds(1) + Slack);
-            Assert.True(kept >= old, $"{context}: {kept} moves kept, {old} were older than a second");
-            if (duringRest) Assert.Equal(moves.Count, kept);
-        }
+        var context = $"seed {seed}, round {round}, {moves.Count} moves, killed {(duringRest ? "resting" : "playing")}";
+        var saved = ProgressFile.Read(File.ReadAllText(Path.Combine(data, Level + "GameProgressDate.xml")), Size, Size, BoardState.LargestEntry);
+        Assert.True(saved.ok, $"{context}: {saved.error}");
+        Assert.Equal(1, new PreferencesStore(Path.Combine(data, "preferences.json")).GetInt(Level + "save", 0));
+        var kept = MovesKept(level, saved.entries!, moves.Count);
+        Assert.True(kept >= 0, $"{context}: the saved board is no board a move left");
+        var old = moves.Count(t => Stopwatch.GetElapsedTime(t, killedAt) > TimeSpan.FromSeconds(1) + Slack);
+        Assert.True(kept >= old, $"{context}: {kept} moves kept, {old} were older than a second");
+        if (duringRest) Assert.Equal(moves.Count, kept);
     }
 
     /// <summary>
@@ -93,7 +100,7 @@ public sealed class ProgressDurabilityTests : IDisposable
     private static (List<long> moves, long killedAt) PlayAndKill(string data, string resources, int killAt, bool duringRest)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Trellin.ProgressWriter.dll");
-        var start = new ProcessStartInfo(DotnetHost(), new[] { "exec", writer, data, resources, Level, Size.ToString() })
+        var start = new ProcessStartInfo(DotnetHost(), new[] { "exec", writer, data, resources, Level, Size.ToString(CultureInfo.InvariantCulture) })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -110,7 +117,7 @@ public sealed class ProgressDurabilityTests : IDisposable
                 var line = process.StandardOutput.ReadLine();
                 if (line == null) Assert.Fail("the writer stopped on its own: " + Stop(process, errors));
                 var parts = line.Split(' ');
-                if (parts[0] == "move") moves.Add(long.Parse(parts[2]));
+                if (parts[0] == "move") moves.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
                 if (!duringRest && parts[0] == "move" && moves.Count > killAt) return (moves, Kill(process, moves));
                 if (duringRest && parts[0] == "rest" && moves.Count > killAt)
                 {
@@ -159,7 +166,7 @@ public sealed class ProgressDurabilityTests : IDisposable
         foreach (var line in process.StandardOutput.ReadToEnd().Split('\n'))
         {
             var parts = line.Split(' ');
-            if (parts.Length == 3 && parts[0] == "move") moves.Add(long.Parse(parts[2]));
+            if (parts.Length == 3 && parts[0] == "move") moves.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
         }
         return at;
     }

@@ -1,7 +1,6 @@
-using Trellin.Game.Board;
 using System.Xml;
+using Trellin.Game.Board;
 using Trellin.Game.Progress;
-using Trellin.Tests.Board;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Progress;

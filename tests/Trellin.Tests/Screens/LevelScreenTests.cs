@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Screens;
@@ -32,7 +33,7 @@ public sealed class LevelScreenTests : IDisposable
             var (row, col) = (i % 20 / 4, i % 4);
             Assert.Equal(new Vector3(148 + 220 * col, 1042 - 220 * row, 0), b.transform.localPosition);
             Assert.Equal("EASYPACK" + b.levelIndex, b.levelName);
-            Assert.Equal(b.levelIndex.ToString(), b.text!.text);
+            Assert.Equal(b.levelIndex.ToString(CultureInfo.InvariantCulture), b.text!.text);
         }
         Assert.Equal(10, buttons.Count(b => b.transform.parent == pages[7].transform));
     }
@@ -84,7 +85,7 @@ public sealed class LevelScreenTests : IDisposable
 
         var buttons = OpenPack("EASYPACK").ToDictionary(b => b.levelIndex);
         Assert.All(buttons[2].gradePips, pip => Assert.False(pip.gameObject.activeSelf));
-        Assert.True(game.Host.RunUntil(() => buttons[150].gradePips[0].gameObject.activeSelf), "the pack's grades never showed");
+        Assert.True(game.Host.RunUntil(() => buttons[150].gradePips[0].gameObject.activeSelf, TimeSpan.FromSeconds(30)), "the pack's grades never showed");
 
         int Shown(ButtonManager b) => b.gradePips.Count(p => p.gameObject.activeSelf);
         Assert.Equal(5, Shown(buttons[2]));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellin.Game.Board;
 using Trellin.Tests.Support;
 
@@ -13,15 +14,15 @@ internal static class LevelXml
     {
         int height = rows.Length, width = rows[0].Split(' ').Length;
         var level = new BoardState(width, height);
-        for (int r = 0; r < height; r++)
+        for (var r = 0; r < height; r++)
         {
             var tokens = rows[r].Split(' ');
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
             {
                 if (tokens[x] == "x")
                     level.isEmpty[x, height - 1 - r] = true;
                 else
-                    level.SetLevelCell(x, height - 1 - r, int.Parse(tokens[x].TrimEnd('h')), tokens[x].EndsWith('h'));
+                    level.SetLevelCell(x, height - 1 - r, int.Parse(tokens[x].TrimEnd('h'), CultureInfo.InvariantCulture), tokens[x].EndsWith('h'));
             }
         }
         return LevelFile.Write(level, File.ReadAllText(Path.Combine(GameTestContext.ShippedResources, "LevelDate.xml")));

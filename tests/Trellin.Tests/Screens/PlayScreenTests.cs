@@ -1,5 +1,5 @@
-using Trellin.Game.Board;
 using Trellin.Engine;
+using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;
@@ -97,7 +97,7 @@ public sealed class PlayScreenTests : IDisposable
         game.Context.AddLevel("EASYPACK20", LevelXml.FromRows(LevelXml.ManyTrials));
         var hud = OpenLevel("EASYPACK", 20);
 
-        Assert.True(game.Host.RunUntil(() => hud.gradeBadge!.gameObject.activeSelf), "the grade never showed");
+        Assert.True(game.Host.RunUntil(() => hud.gradeBadge!.gameObject.activeSelf, TimeSpan.FromSeconds(30)), "the grade never showed");
 
         Assert.Equal(5, hud.gradePips.Count(p => p.gameObject.activeSelf));
         Assert.Equal(0f, hud.gradePips.Sum(p => p.transform.localPosition.X), 3);

@@ -121,7 +121,7 @@ public sealed class TextSizeTests
         }
         game.Start(0);
         game.Tap("DailyButton");
-        Assert.True(game.Host.RunUntil(() => MainUIManager.instance != null, 100_000), "today's puzzle did not open");
+        Assert.True(game.Host.RunUntil(() => MainUIManager.instance != null, TimeSpan.FromMinutes(1)), "today's puzzle did not open");
         game.Host.RunSeconds(1.2);
         MainUIManager.instance!.ShowLevelFinishPanel();
         MainUIManager.instance!.nextLevelImage!.gameObject.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Trellin.Game.Progress;
 using Trellin.LevelTool;
@@ -37,7 +38,7 @@ public sealed class DailyRewardTests : IAsyncLifetime
         using var game = new RewardGame(timeUrl: server.Url.ToString());
         for (var i = 0; i < days.Length; i++)
         {
-            serverNow = DateTime.Parse(days[i]).AddHours(9);
+            serverNow = DateTime.Parse(days[i], CultureInfo.InvariantCulture).AddHours(9);
             game.EnterWelcomeAndWaitForTime();
             var before = game.Hints;
             game.TapGift();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Trellin.Game.Platform;
+using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Services;
 

@@ -127,7 +127,9 @@ public sealed class ServiceFaultSoakTests(ITestOutputHelper output)
         var lines = game.Context.Log.Lines;
         var daily = lines.Count(l => l == "daily reward");
         var failed = lines.Count(l => l == "fail reward");
-        var slowest = frameTimes.Max();
+        // The first second's frames compile the code of the scenes and panels they open first, which a loaded machine
+        // can stretch past any limit; a frame held by a request would come again with every stalled request after it.
+        var slowest = frameTimes.Skip(FramesPerSecond).Max();
         output.WriteLine($"simulated {frameTimes.Count / (double)FramesPerSecond:0} s in {frameTimes.Count} frames, wall {wall.Elapsed.TotalSeconds:0.00} s");
         output.WriteLine($"slowest frame {slowest:0.00} ms, mean {frameTimes.Average():0.000} ms, frames over 16 ms: {frameTimes.Count(t => t > 16)} (at {string.Join(", ", frameTimes.Select((t, i) => (t, i)).Where(f => f.t > 16).Select(f => f.i))})");
         output.WriteLine($"welcome entries {entries}, server-time connections {timeServer.Connections}, remote fetches {game.Remote.FetchCount} (connections {remoteServer.Connections}), remote hand-overs {handOvers}");

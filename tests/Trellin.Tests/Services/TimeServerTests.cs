@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -45,9 +46,12 @@ public sealed class TimeServerTests
         server.Start();
         using var silent = new TcpClient();
         await silent.ConnectAsync(IPAddress.Loopback, server.Port);
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(3) };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var text = await http.GetStringAsync(server.Url);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", text);
+        // Held up by the silent client, the answer would come only once the server gave up on it.
+        Assert.True(watch.Elapsed < TimeServer.RequestHeadLimit, $"answered after {watch.Elapsed.TotalMilliseconds:0} ms");
     }
 
     /// <summary>
@@ -116,7 +120,7 @@ public sealed class TimeServerTests
         Assert.NotNull(url);
         using var http = new HttpClient();
         var text = await http.GetStringAsync(url);
-        var reported = DateTime.ParseExact(text, "yyyy-MM-dd HH:mm:ss", null);
+        var reported = DateTime.ParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         Assert.True(Math.Abs((reported - DateTime.UtcNow).TotalMinutes) < 1);
 
         await stop.CancelAsync();

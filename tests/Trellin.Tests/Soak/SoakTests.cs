@@ -12,14 +12,17 @@ namespace Trellin.Tests.Soak;
 [Collection(GameCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("trellin-soak-test-").FullName;
+    // Removed as well as it can be: a level the game made in the background may still be landing in it.
+    private readonly TempFolder temp = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string Folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Random_input_across_every_scene_raises_no_exception()
     {
-        var result = InputSoak.Run(seed: 20261223, inputs: 4000, folder);
+        var result = InputSoak.Run(seed: 20261223, inputs: 4000, Folder);
 
         output.WriteLine($"{result.inputs} inputs across {result.scenes} scenes");
         Assert.Null(result.fault);
@@ -31,7 +34,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     {
         // The kill moments depend on the machine's timing anyway; the seed picks the delays and is printed.
         var seed = Environment.TickCount;
-        var report = KillSoak.Run(runs: 6, seed, folder);
+        var report = KillSoak.Run(runs: 6, seed, Folder);
 
         output.WriteLine($"seed {seed}: {report.kills} kills, {report.saves} saves, {report.finishes} finishes, {report.leftovers} temp files left and removed");
         Assert.True(report.faults.Count == 0, $"seed {seed}: {string.Join(Environment.NewLine, report.faults)}");

@@ -13,9 +13,15 @@ namespace Trellin.Tests.Support;
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
-    public GameTestContext(int seed = 1234)
+    /// <param name="inMemory">
+    /// The folder on a file system in memory where there is one (/dev/shm), for tests that time frames: the game
+    /// flushes every save to disk within its frame, and a loaded machine's disk can hold a flush for longer than any
+    /// frame limit such a test sets.
+    /// </param>
+    public GameTestContext(int seed = 1234, bool inMemory = false)
     {
-        Root = Path.Combine(Path.GetTempPath(), "trellin-test-" + Guid.NewGuid().ToString("N"));
+        var temp = inMemory && Directory.Exists(MemoryFolder) ? MemoryFolder : Path.GetTempPath();
+        Root = Path.Combine(temp, "trellin-test-" + Guid.NewGuid().ToString("N"));
         PersistentPath = Path.Combine(Root, "persistent");
         DataPath = Path.Combine(Root, "data");
         ResourcesPath = Path.Combine(DataPath, "Resources");
@@ -39,6 +45,8 @@ public sealed class GameTestContext : IDisposable
         GameServices.Preferences = Preferences;
         GameServices.Resources = new FolderResourceLoader(ResourcesPath, ShippedResources, MadeLevels.FolderIn(PersistentPath));
     }
+
+    private const string MemoryFolder = "/dev/shm";
 
     /// <summary>The level files and templates that ship with the game, as the build copies them.</summary>
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Data", "Resources");

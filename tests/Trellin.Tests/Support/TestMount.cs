@@ -27,10 +27,20 @@ public sealed class TestMount : IDisposable
     {
         Mount(folder, "--bind", folder, folder);
         var mount = new TestMount(folder);
-        var (code, error) = Run("mount", "-o", "remount,bind,ro", folder);
-        if (code == 0) return mount;
-        mount.Dispose();
-        throw new InvalidOperationException($"cannot make {folder} read-only: {error}");
+        // The kernel refuses ("busy") while anything writes through the new mount, even for a moment (an access
+        // time brought up to date, say); such a moment passes, so the remount is tried again until it takes.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            var (code, error) = Run("mount", "-o", "remount,bind,ro", folder);
+            if (code == 0) return mount;
+            if (!error.Contains("busy", StringComparison.Ordinal) || DateTime.UtcNow > deadline)
+            {
+                mount.Dispose();
+                throw new InvalidOperationException($"cannot make {folder} read-only: {error}");
+            }
+            Thread.Sleep(20);
+        }
     }
 
     /// <summary>Writes a filler file until the file system has no space left.</summary>

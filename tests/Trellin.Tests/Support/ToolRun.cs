@@ -2,7 +2,7 @@ using System.CommandLine;
 using Spectre.Console;
 using Trellin.LevelTool.Commands;
 
-namespace Trellin.Tests.LevelTool;
+namespace Trellin.Tests.Support;
 
 /// <summary>Runs the tool's commands in-process, as the program wires them, and keeps what they print.</summary>
 internal sealed class ToolRun

@@ -1,10 +1,10 @@
 using System.Collections;
 using Trellin.Engine;
 
-namespace Trellin.Tests.Engine;
+namespace Trellin.Tests.Support;
 
 /// <summary>A component that records its calls, and optionally runs a task, into a shared journal.</summary>
-internal sealed class Probe : Component
+public sealed class Probe : Component
 {
     public List<string> journal = new();
     public string label = "probe";

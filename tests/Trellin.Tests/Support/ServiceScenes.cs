@@ -2,7 +2,7 @@ using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Services;
 
-namespace Trellin.Tests.Services;
+namespace Trellin.Tests.Support;
 
 /// <summary>
 /// Minimal scenes for the services: a welcome scene holding the daily reward with its gift, message panel and

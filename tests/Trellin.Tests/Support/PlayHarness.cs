@@ -1,11 +1,11 @@
+using System.Globalization;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
 using Trellin.Game.Board;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
-using Trellin.Tests.Support;
 
-namespace Trellin.Tests.Board;
+namespace Trellin.Tests.Support;
 
 /// <summary>
 /// A fresh game with the play scenes 3 to 10 in a headless host: opens a level by name in a play scene, taps its
@@ -37,7 +37,7 @@ internal sealed class PlayHarness : IDisposable
 
     public InputManager Input => InputManager.instance ?? throw new InvalidOperationException("no InputManager");
 
-    public static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Board", "Fixtures", name + ".xml"));
+    public static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", name + ".xml"));
 
     /// <summary>Serves the fixture under a level name of the pack "TESTPACK" (TESTPACK1 for index 1).</summary>
     public string AddFixtureLevel(string fixture, int index = 1, string pack = "TESTPACK")
@@ -79,7 +79,7 @@ internal sealed class PlayHarness : IDisposable
     public void Enter(int x, int y, int number)
     {
         if (!TileAt(x, y).isSelected) TapTile(x, y);
-        TapKeys(number.ToString());
+        TapKeys(number.ToString(CultureInfo.InvariantCulture));
     }
 
     public IEnumerable<Tile> AllTiles()

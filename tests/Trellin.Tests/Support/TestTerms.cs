@@ -1,6 +1,6 @@
 using Trellin.Game.Platform;
 
-namespace Trellin.Tests.Services;
+namespace Trellin.Tests.Support;
 
 /// <summary>The English wording of the reward terms, standing in for the game's locale files.</summary>
 public sealed class TestTerms : ILocalization

@@ -1,6 +1,6 @@
 using Trellin.Game.Platform;
 
-namespace Trellin.Tests.Screens;
+namespace Trellin.Tests.Support;
 
 internal sealed class FixedRemote : IRemoteSettings
 {

@@ -7,9 +7,8 @@ using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;
 using Trellin.Game.Services;
-using Trellin.Tests.Support;
 
-namespace Trellin.Tests.Screens;
+namespace Trellin.Tests.Support;
 
 /// <summary>
 /// The whole game in the headless host: the welcome, pack, level and play scenes, with recording stand-ins for

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Trellin.Game.Platform;
 
-namespace Trellin.Tests.Services;
+namespace Trellin.Tests.Support;
 
 /// <summary>The game's HTTP client with a record of the requests it was asked, so a test can wait until they are answered.</summary>
 public sealed class AnswerCountingHttp : IHttpGet

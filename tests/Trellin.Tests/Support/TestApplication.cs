@@ -1,6 +1,6 @@
 using Trellin.Game.Platform;
 
-namespace Trellin.Tests.Services;
+namespace Trellin.Tests.Support;
 
 /// <summary>The application as the tests run it: a version, a network switch, and a record of opened addresses.</summary>
 public sealed class TestApplication : IApplication

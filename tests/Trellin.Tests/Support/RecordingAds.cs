@@ -1,6 +1,6 @@
 using Trellin.Game.Platform;
 
-namespace Trellin.Tests.Screens;
+namespace Trellin.Tests.Support;
 
 /// <summary>An ad service that always has an ad ready, records what was shown and pays when the test says so.</summary>
 internal sealed class RecordingAds : IAdvertising

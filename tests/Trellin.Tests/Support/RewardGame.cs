@@ -3,9 +3,8 @@ using Trellin.Engine;
 using Trellin.Engine.Headless;
 using Trellin.Game.Platform;
 using Trellin.Game.Services;
-using Trellin.Tests.Support;
 
-namespace Trellin.Tests.Services;
+namespace Trellin.Tests.Support;
 
 /// <summary>
 /// A game with its outside services for one test: the real HTTP client, the desktop ad overlay and share panel,
@@ -15,7 +14,8 @@ public sealed class RewardGame : IDisposable
 {
     public RewardGame(string timeUrl = "", string remoteUrl = "", double remoteIntervalSeconds = 600, double httpTimeoutSeconds = 2, bool withRemote = false, bool logRequests = false)
     {
-        Context = new GameTestContext();
+        // The tests of this game time its frames while servers misbehave.
+        Context = new GameTestContext(inMemory: true);
         ResetStatics();
         GameServices.Settings = new GameSettings
         {

@@ -1,4 +1,4 @@
-namespace Trellin.Tests.Desktop;
+namespace Trellin.Tests.Support;
 
 /// <summary>A fresh folder under the system's temp folder, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable

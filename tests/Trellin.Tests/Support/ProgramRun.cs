@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Trellin.Tests.Desktop;
+namespace Trellin.Tests.Support;
 
 /// <summary>Runs the built program (from its own build output) and collects its exit code and output.</summary>
 internal static class ProgramRun
@@ -34,7 +34,7 @@ internal static class ProgramRun
     }
 
     /// <summary>Starts the program and leaves it running; its output is the caller's to read.</summary>
-    public static Process Start(params string[] args) => Process.Start(StartInfo(ProgramPath, new Dictionary<string, string?>(), args))!;
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => Process.Start(StartInfo(ProgramPath, environment, args))!;
 
     private static ProcessStartInfo StartInfo(string program, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
