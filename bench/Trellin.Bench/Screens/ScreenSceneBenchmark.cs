@@ -24,14 +24,7 @@ public class ScreenSceneBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var preferences = new PreferencesStore();
-        GameServices.Preferences = preferences;
-        GameServices.Paths = new GamePaths(Path.GetTempPath(), AppContext.BaseDirectory);
-        GameServices.Localization = new Localization(Path.Combine(AppContext.BaseDirectory, "Data", "locales"), preferences, CultureInfo.InvariantCulture);
-        GameServices.Application = new OfflineApplication();
-        GameServices.Remote = new SilentRemote();
-        GameServices.Resources = new FolderResourceLoader(Path.Combine(AppContext.BaseDirectory, "Data", "Resources"));
-        GameServices.Log = new MemoryLog();
+        var preferences = HeadlessGameServices.Install();
         GlobalGameDate.packName = "HARDPACK";
         GlobalGameDate.levelIndex = 150;
         GlobalGameDate.levelName = "HARDPACK150";
