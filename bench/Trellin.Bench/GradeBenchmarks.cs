@@ -2,7 +2,6 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Trellin.Game.Board;
 using Trellin.Game.Generator;
-using Trellin.LevelTool.Generation;
 
 namespace Trellin.Bench;
 

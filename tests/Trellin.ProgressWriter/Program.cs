@@ -3,7 +3,6 @@ using Trellin.Engine;
 using Trellin.Engine.Headless;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
-using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 
 // Usage: Trellin.ProgressWriter <data folder> <level folder> <level name> <size>. Opens the level in a headless

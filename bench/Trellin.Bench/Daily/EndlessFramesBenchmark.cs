@@ -1,4 +1,3 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -8,7 +7,6 @@ using Trellin.Bench.Screens;
 using Trellin.Engine.Headless;
 using Trellin.Game.Generator;
 using Trellin.Game.Platform;
-using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 
 namespace Trellin.Bench.Daily;

@@ -1,7 +1,5 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Trellin.Engine.Headless;
-using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Trellin.Engine;
 
 namespace Trellin.Desktop.Rendering;

@@ -85,7 +85,8 @@ internal sealed class UIEventSystem
         }
     }
 
-    private static void Activate(Component target)
+    /// <summary>Presses a button or flips a switch, as a click on it does; the keyboard's Enter and Space use it too.</summary>
+    internal static void Activate(Component target)
     {
         if (!target.isActiveAndEnabled) return;
         switch (target)

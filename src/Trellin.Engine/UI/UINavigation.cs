@@ -105,7 +105,7 @@ public sealed class UINavigation
             ringVisible = focused != null;
             return;
         }
-        if (current != null) Activate(current);
+        if (current != null) UIEventSystem.Activate(current);
     }
 
     private bool StillReachable() => focus is { } current && current.isActiveAndEnabled && current is not Button { interactable: false } && Reaches(current);
@@ -165,19 +165,6 @@ public sealed class UINavigation
         return best ?? from;
     }
 
-    private static void Activate(Component target)
-    {
-        if (!target.isActiveAndEnabled) return;
-        switch (target)
-        {
-            case Button b:
-                b.Click();
-                break;
-            case Toggle t:
-                t.Flip();
-                break;
-        }
-    }
 
     private void Collect()
     {

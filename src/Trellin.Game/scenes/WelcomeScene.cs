@@ -3,7 +3,6 @@ using System.Numerics;
 using Trellin.Engine;
 using Trellin.Game.Board;
 using Trellin.Game.Platform;
-using Trellin.Game.Progress;
 using Trellin.Game.Screens;
 using Trellin.Game.Services;
 

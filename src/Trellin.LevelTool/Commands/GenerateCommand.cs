@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
 using Trellin.Game.Board;
-using Trellin.Game.Generator;
 using Trellin.Game.Progress;
 using Trellin.LevelTool.Generation;
 using Trellin.LevelTool.Grading;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Trellin.Game.Generator;
 using Trellin.LevelTool.Grading;
 
 namespace Trellin.LevelTool.Generation;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trellin.Game.Board;
 using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Board;

@@ -1,7 +1,5 @@
 using Trellin.Engine;
-using Trellin.Game.Board;
 using Trellin.Game.Generator;
-using Trellin.Game.Progress;
 using Trellin.Game.Scenes;
 using Trellin.Tests.Support;
 

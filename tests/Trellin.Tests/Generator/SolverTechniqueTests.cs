@@ -1,5 +1,4 @@
 using Trellin.Game.Generator;
-using Trellin.Tests.Support;
 
 namespace Trellin.Tests.Generator;
 

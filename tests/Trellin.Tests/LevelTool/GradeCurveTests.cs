@@ -1,6 +1,5 @@
 using Trellin.Game.Generator;
 using Trellin.Game.Progress;
-using Trellin.LevelTool.Generation;
 using Trellin.LevelTool.Grading;
 
 namespace Trellin.Tests.LevelTool;
@@ -15,16 +14,13 @@ public class GradeCurveTests
     {
         // Every pack of a tier against every pack of a harder tier, shaped packs included, wherever a size is shared.
         string[] tiers = ["Easy", "Medium", "Hard"];
-        var medians = Medians();
+        var ranked = Medians().Select(m => (m.Key.pack, m.Key.size, median: m.Value, tier: Array.IndexOf(tiers, GradeCurve.TierOf(m.Key.pack))))
+            .Where(band => band.tier >= 0).ToList();
         var compared = 0;
-        foreach (var ((lower, size), easier) in medians)
-            foreach (var ((upper, other), harder) in medians)
+        foreach (var easier in ranked)
+            foreach (var harder in ranked.Where(h => h.size == easier.size && h.tier > easier.tier))
             {
-                if (other != size || GradeCurve.TierOf(lower) == "Heart" || GradeCurve.TierOf(upper) == "Heart")
-                    continue;
-                if (Array.IndexOf(tiers, GradeCurve.TierOf(lower)) >= Array.IndexOf(tiers, GradeCurve.TierOf(upper)))
-                    continue;
-                Assert.True(easier < harder, $"{lower} {easier} and {upper} {harder} at {size} x {size}");
+                Assert.True(easier.median < harder.median, $"{easier.pack} {easier.median} and {harder.pack} {harder.median} at {easier.size} x {easier.size}");
                 compared++;
             }
         Assert.True(compared > 4, $"only {compared} pairs share a size");

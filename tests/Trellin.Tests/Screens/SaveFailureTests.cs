@@ -1,4 +1,3 @@
-using Trellin.Engine;
 using Trellin.Game.Platform;
 using Trellin.Game.Progress;
 using Trellin.Game.Screens;

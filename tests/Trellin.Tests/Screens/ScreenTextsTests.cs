@@ -1,4 +1,3 @@
-using Trellin.Game.Platform;
 using Trellin.Game.Screens;
 using Trellin.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Trellin.Engine;
 using Trellin.Engine.Headless;
-using Trellin.Game.Board;
 using Trellin.Game.Platform;
 using Trellin.Game.Scenes;
 using Trellin.Game.Screens;

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Spectre.Console;
 using Trellin.LevelTool.Commands;
 
@@ -25,12 +24,6 @@ internal sealed class ToolRun
         });
         ansi.Profile.Width = 240;
         var output = new ToolOutput(ansi, plain);
-        var root = new RootCommand("test");
-        root.Subcommands.Add(GenerateCommand.Create(output));
-        root.Subcommands.Add(VerifyCommand.Create(output));
-        root.Subcommands.Add(CountCommand.Create(output));
-        root.Subcommands.Add(GradeCommand.Create(output));
-        root.Subcommands.Add(DailyCommand.Create(output));
-        return root.Parse(args).Invoke();
+        return ToolCommands.Root(output).Parse(args).Invoke();
     }
 }
